@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Text;
+
+namespace Mintline.Engine;
+
+/// <summary>Severity of a diagnostic line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The diagnostic log: one line per entry to the console and to <c>log.txt</c> in the data folder.
+/// A line is "timestamp level message"; the message is always the last field.
+/// </summary>
+public static class Debug
+{
+    static readonly object Gate = new();
+    static StreamWriter? file;
+    static readonly List<(LogLevel Level, string Message)> recent = new();
+
+    /// <summary>When false, lines are not echoed to the console (tests and benchmarks keep the console quiet).</summary>
+    public static bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Raised for every line; tests use it to observe diagnostics.</summary>
+    public static event Action<LogLevel, string>? LineWritten;
+
+    /// <summary>The last 256 lines, newest last.</summary>
+    public static IReadOnlyList<(LogLevel Level, string Message)> Recent { get { lock (Gate) return recent.ToArray(); } }
+
+    public static void Log(string message) => Write(LogLevel.Info, message);
+    public static void LogWarning(string message) => Write(LogLevel.Warning, message);
+    public static void LogError(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Sends the log to <paramref name="path"/> (appending) from now on.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate) { file?.Dispose(); file = null; }
+    }
+
+    public static void ClearRecent() { lock (Gate) recent.Clear(); }
+
+    static void Write(LogLevel level, string message)
+    {
+        string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
+        string line = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + tag + " " + message;
+        lock (Gate)
+        {
+            recent.Add((level, message));
+            if (recent.Count > 256) recent.RemoveAt(0);
+            try { file?.WriteLine(line); } catch (IOException) { }
+        }
+        if (EchoToConsole)
+        {
+            if (level == LogLevel.Info) Console.Out.WriteLine(line); else Console.Error.WriteLine(line);
+        }
+        LineWritten?.Invoke(level, message);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Mintline.Engine;
+
+/// <summary>
+/// Pointer and keyboard state. Hosts write raw state between frames; the frame start turns it into
+/// this frame's down/up edges. Pointer 0 is the mouse or the first finger.
+/// </summary>
+public sealed class InputState
+{
+    const int MaxPointers = 10;
+    readonly bool[] rawDown = new bool[MaxPointers];
+    readonly Vector2[] rawPos = new Vector2[MaxPointers];
+    readonly bool[] down = new bool[MaxPointers];
+    readonly bool[] wasDown = new bool[MaxPointers];
+    readonly bool[] pressedThisFrame = new bool[MaxPointers];
+    readonly bool[] releasedThisFrame = new bool[MaxPointers];
+    readonly bool[] pendingPress = new bool[MaxPointers];
+    readonly bool[] pendingRelease = new bool[MaxPointers];
+    readonly Vector2[] pos = new Vector2[MaxPointers];
+    readonly Vector2[] lastPos = new Vector2[MaxPointers];
+    readonly HashSet<Key> rawKeys = new();
+    readonly HashSet<Key> keys = new();
+    readonly HashSet<Key> keysDown = new();
+    readonly HashSet<Key> keysUp = new();
+    readonly HashSet<Key> pendingKeyPress = new();
+    readonly List<Touch> touches = new();
+
+    /// <summary>Screen size in screen units (the canvas reference size).</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+    public float ScrollDelta { get; private set; }
+    float rawScroll;
+
+    // ---- host side ----
+    public void SetPointer(int id, bool isDown, Vector2 position)
+    {
+        if ((uint)id >= MaxPointers) return;
+        if (isDown && !rawDown[id]) pendingPress[id] = true;
+        if (!isDown && rawDown[id]) pendingRelease[id] = true;
+        rawDown[id] = isDown;
+        rawPos[id] = position;
+    }
+
+    public void MovePointer(int id, Vector2 position) { if ((uint)id < MaxPointers) rawPos[id] = position; }
+    public void SetKey(Key key, bool isDown)
+    {
+        if (isDown) { if (rawKeys.Add(key)) pendingKeyPress.Add(key); }
+        else rawKeys.Remove(key);
+    }
+    public void AddScroll(float delta) => rawScroll += delta;
+
+    internal void BeginFrame()
+    {
+        touches.Clear();
+        for (int i = 0; i < MaxPointers; i++)
+        {
+            wasDown[i] = down[i];
+            lastPos[i] = pos[i];
+            pos[i] = rawPos[i];
+            // A press and release between two frames still counts as one tap.
+            pressedThisFrame[i] = pendingPress[i];
+            releasedThisFrame[i] = pendingRelease[i] || (wasDown[i] && !rawDown[i]);
+            down[i] = rawDown[i];
+            pendingPress[i] = pendingRelease[i] = false;
+            if (pressedThisFrame[i]) touches.Add(new Touch(i, pos[i], TouchPhase.Began));
+            else if (down[i]) touches.Add(new Touch(i, pos[i], pos[i] == lastPos[i] ? TouchPhase.Stationary : TouchPhase.Moved));
+            else if (releasedThisFrame[i]) touches.Add(new Touch(i, pos[i], TouchPhase.Ended));
+        }
+        keysDown.Clear(); keysUp.Clear();
+        foreach (var k in keys) if (!rawKeys.Contains(k)) keysUp.Add(k);
+        foreach (var k in pendingKeyPress) keysDown.Add(k);
+        pendingKeyPress.Clear();
+        keys.Clear();
+        foreach (var k in rawKeys) keys.Add(k);
+        ScrollDelta = rawScroll; rawScroll = 0f;
+    }
+
+    // ---- game side ----
+    public bool GetPointer(int id) => (uint)id < MaxPointers && down[id];
+    public bool GetPointerDown(int id) => (uint)id < MaxPointers && pressedThisFrame[id];
+    public bool GetPointerUp(int id) => (uint)id < MaxPointers && releasedThisFrame[id];
+    public Vector2 PointerPosition(int id = 0) => (uint)id < MaxPointers ? pos[id] : default;
+    public Vector2 PointerDelta(int id = 0) => (uint)id < MaxPointers ? pos[id] - lastPos[id] : default;
+    public int TouchCount => touches.Count;
+    public Touch GetTouch(int index) => touches[index];
+    public bool GetKey(Key k) => keys.Contains(k);
+    public bool GetKeyDown(Key k) => keysDown.Contains(k);
+    public bool GetKeyUp(Key k) => keysUp.Contains(k);
+}

@@ -1,0 +1,3 @@
+namespace Mintline.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Mintline.Engine;
+
+/// <summary>The running application: its data folder, pause/focus/quit notices, quitting and opening web pages.</summary>
+public static class Application
+{
+    static string? dataPath;
+
+    /// <summary>The per-user folder that holds the save, the log and the events.</summary>
+    public static string PersistentDataPath
+    {
+        get => dataPath ??= DefaultDataPath();
+        set => dataPath = value;
+    }
+
+    public static bool IsPaused { get; private set; }
+    public static bool IsFocused { get; private set; } = true;
+    public static bool QuitRequested { get; private set; }
+    public static string Version { get; set; } = "0.1.0";
+
+    public static event Action<bool>? Paused;
+    public static event Action<bool>? FocusChanged;
+    public static event Action? Quitting;
+
+    /// <summary>Hosts answer a quit request by closing at the end of the frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>What opens a web page; the desktop host sets it. Tests replace it to observe calls.</summary>
+    public static Action<string> UrlOpener { get; set; } = OpenWithDesktop;
+
+    /// <summary>Opens an http or https page in the player's browser; anything else is refused and logged.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Debug.LogWarning($"Refused to open \"{url}\": only http and https pages are opened.");
+            return false;
+        }
+        UrlOpener(uri.AbsoluteUri);
+        return true;
+    }
+
+    static void OpenWithDesktop(string url)
+    {
+        // The address goes as one argument to the desktop's opener; no shell ever sees it.
+        string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            Process.Start(psi)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Debug.LogWarning($"Could not open {url}: {e.Message}");
+        }
+    }
+
+    public static string DefaultDataPath()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "mintline");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "mintline");
+    }
+
+    internal static void RaisePause(bool paused) { IsPaused = paused; Paused?.Invoke(paused); }
+    internal static void RaiseFocus(bool focused) { IsFocused = focused; FocusChanged?.Invoke(focused); }
+    internal static void RaiseQuit() => Quitting?.Invoke();
+
+    /// <summary>Clears the notices and flags between runs in one process (tests).</summary>
+    public static void ResetForTests()
+    {
+        Paused = null; FocusChanged = null; Quitting = null;
+        IsPaused = false; IsFocused = true; QuitRequested = false;
+        UrlOpener = OpenWithDesktop;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Mintline.Engine;
+
+/// <summary>Static access to the running game's key-value store.</summary>
+public static class PlayerPrefs
+{
+    static IPrefsStore store = new MemoryPrefsStore();
+
+    internal static void Bind(IPrefsStore? s) => store = s ?? new MemoryPrefsStore();
+    public static IPrefsStore Store => store;
+
+    public static bool HasKey(string key) => store.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
+    public static void SetString(string key, string value) => store.SetString(key, value);
+    public static void DeleteKey(string key) => store.DeleteKey(key);
+    /// <summary>Writes pending changes now.</summary>
+    public static void Save() => store.Commit();
+}

@@ -1,0 +1,1 @@
+namespace Mintline.Game; public static class GameInfo { }

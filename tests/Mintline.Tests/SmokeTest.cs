@@ -1,0 +1,1 @@
+namespace Mintline.Tests; public class SmokeTest { [Xunit.Fact] public void Runs() { } }
