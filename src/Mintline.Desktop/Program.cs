@@ -1,1 +1,2 @@
-return 0;
+// Entry point: the command line is parsed in Hosting/CommandLine.
+return Mintline.Desktop.EntryPoint.Run(args);

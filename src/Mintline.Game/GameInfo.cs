@@ -1,1 +1,0 @@
-namespace Mintline.Game; public static class GameInfo { }
