@@ -1,17 +1,25 @@
 using System.Reflection;
 
-// Benchmarks are classes named *Bench with a static int Run(string[] args).
-// `dotnet run -c Release --project bench/Mintline.Bench -- NAME [args]` runs one; no name lists them.
-var benches = typeof(Program).Assembly.GetTypes()
-    .Where(t => t.Name.EndsWith("Bench", StringComparison.Ordinal) && t.GetMethod("Run", BindingFlags.Public | BindingFlags.Static) != null)
-    .OrderBy(t => t.Name).ToList();
-if (args.Length == 0)
-{
-    Console.WriteLine("benchmarks: " + string.Join(", ", benches.Select(b => b.Name)));
-    return 0;
-}
-var pick = benches.FirstOrDefault(b => string.Equals(b.Name, args[0], StringComparison.OrdinalIgnoreCase));
-if (pick == null) { Console.Error.WriteLine($"no benchmark named {args[0]}"); return 2; }
-return (int)pick.GetMethod("Run")!.Invoke(null, new object[] { args.Skip(1).ToArray() })!;
+namespace Mintline.Bench;
 
-public partial class Program { }
+/// <summary>
+/// Benchmarks are classes named *Bench with a static int Run(string[] args).
+/// <c>dotnet run -c Release --project bench/Mintline.Bench -- NAME [args]</c> runs one; no name lists them.
+/// </summary>
+public static class BenchMain
+{
+    public static int Main(string[] args)
+    {
+        var benches = typeof(BenchMain).Assembly.GetTypes()
+            .Where(t => t.Name.EndsWith("Bench", StringComparison.Ordinal) && t.GetMethod("Run", BindingFlags.Public | BindingFlags.Static) != null)
+            .OrderBy(t => t.Name).ToList();
+        if (args.Length == 0)
+        {
+            Console.WriteLine("benchmarks: " + string.Join(", ", benches.Select(b => b.Name)));
+            return 0;
+        }
+        var pick = benches.FirstOrDefault(b => string.Equals(b.Name, args[0], StringComparison.OrdinalIgnoreCase));
+        if (pick == null) { Console.Error.WriteLine($"no benchmark named {args[0]}"); return 2; }
+        return (int)pick.GetMethod("Run")!.Invoke(null, new object[] { args.Skip(1).ToArray() })!;
+    }
+}
