@@ -80,7 +80,7 @@ public readonly struct ContentNode
     /// <summary>A vector written as [x, y, z].</summary>
     public Vector3 Vector3(string field)
     {
-        var v = Array(field, 3);
+        var v = Array(field, 0);
         if (v.GetArrayLength() != 3) throw Fail(field, "must be a list of 3 numbers [x, y, z]");
         return new Vector3(ReadFloat(v[0], Join(field) + "[0]", float.MinValue, float.MaxValue),
                            ReadFloat(v[1], Join(field) + "[1]", float.MinValue, float.MaxValue),

@@ -22,8 +22,8 @@ public static class GameServices
 
     public static void RaiseMusicPause(bool paused) => MusicPauseChanged?.Invoke(paused);
 
-    /// <summary>Forgets listeners and state between runs in one process (tests).</summary>
-    public static void ResetForTests()
+    /// <summary>Forgets listeners and state from an earlier run in this process.</summary>
+    public static void Reset()
     {
         IsCoreReady = false;
         MusicPauseChanged = null;

@@ -16,7 +16,7 @@ public static class Haptics
         if (Enabled) LightImpactCount++;
     }
 
-    public static void ResetForTests()
+    public static void Reset()
     {
         Enabled = true;
         LightImpactCount = 0;

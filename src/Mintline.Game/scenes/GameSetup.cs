@@ -18,6 +18,7 @@ public static class GameSetup
     /// </summary>
     public static void RegisterScenes(SceneManager scenes)
     {
+        ForgetPreviousRun();
         CoreContent.Load();
         scenes.AddToBuild(new SceneDefinition("startup", StartupSceneBuilder.Build));
         for (int mapId = 1; mapId <= MapCount; mapId++)
@@ -26,5 +27,16 @@ public static class GameSetup
             scenes.AddToBuild(new SceneDefinition("map" + id, scene => MapSceneBuilder.Build(scene, id)));
         }
         scenes.AddToBuild(new SceneDefinition("plinko", PlinkoSceneBuilder.Build));
+    }
+
+    /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>
+    static void ForgetPreviousRun()
+    {
+        init.instance = null;
+        Gamemanager.instance = null;
+        CoinsManager.instance = null;
+        TicketManager.instance = null;
+        GameServices.Reset();
+        Haptics.Reset();
     }
 }

@@ -13,7 +13,6 @@ sealed class GameHost : IDisposable
     public GameHost(Action<MemoryPrefsStore>? fill = null)
     {
         Debug.EchoToConsole = false;
-        GameServices.ResetForTests();
         CoreContent.Reset();
         Store = new MemoryPrefsStore();
         fill?.Invoke(Store);
