@@ -62,7 +62,7 @@ public sealed partial class init : Component
         if (!GameSetup.IsMapBuildIndex(stored))
         {
             // A missing level, the minigame's index or anything else that is not a map starts on the first map.
-            if (stored != 0) Debug.LogWarning($"Stored level {stored} is not a map: starting on map 1.");
+            if (stored < 0 || stored > maxlevel) Debug.LogWarning($"Stored level {stored} is not a map: starting on map 1.");
             level = 1;
         }
         Invoke(DelayedStart, StartDelaySeconds);
