@@ -28,11 +28,11 @@ public static class DemoScene
     {
         RenderSettings.Reset();
         var cam = new GameObject("Main Camera");
-        cam.Transform.Position = new Vector3(0f, 9.5f, -6.2f);
-        cam.Transform.EulerAngles = new Vector3(55f, 0f, 0f);
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.BackgroundColor = new Color(0.32f, 0.62f, 0.86f); });
+        cam.Transform.Position = new Vector3(0f, 13.5f, -5.8f);
+        cam.Transform.EulerAngles = new Vector3(58f, 0f, 0f);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 48f; c.BackgroundColor = new Color(0.32f, 0.62f, 0.86f); });
 
-        var floorMat = new Material("floor", new Color(0.55f, 0.78f, 0.93f));
+        var floorMat = new Material("floor", new Color(0.46f, 0.7f, 0.9f));
         var frameMat = new Material("frame", new Color(0.96f, 0.74f, 0.28f));
         var steelMat = new Material("steel", new Color(0.78f, 0.82f, 0.9f));
         var darkMat = new Material("dark", new Color(0.25f, 0.27f, 0.35f));
@@ -75,6 +75,8 @@ public static class DemoScene
             p.StartColor = new Color(1f, 0.85f, 0.2f); p.RandomColor = new Color(0.4f, 1f, 0.5f); p.EndColor = new Color(1f, 1f, 1f, 0f);
         });
         burst.AddComponent<DemoRepeat>(r => r.Interval = 1.6f);
+
+        DemoUi.Build();
     }
 
     static GameObject Box(string name, Transform? parent, Vector3 localPos, Vector3 scale, Material mat)

@@ -47,10 +47,13 @@ sealed class FontSet : IDisposable
     /// <summary>The font at a pixel size (rounded to whole pixels).</summary>
     public SpriteFontBase Get(float size)
     {
-        int px = Math.Clamp((int)MathF.Round(size), 4, 256);
+        int px = PixelSize(size);
         if (!sizes.TryGetValue(px, out var f)) sizes[px] = f = System.GetFont(px);
         return f;
     }
+
+    /// <summary>The whole-pixel size a font of <paramref name="size"/> is rasterised at.</summary>
+    public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), 4, 256);
 
     public void Dispose() => System.Dispose();
 }

@@ -30,7 +30,7 @@ sealed class GpuTextures : IDisposable
             gpu?.Dispose();
             gpu = new Texture2D(device, texture.Width, texture.Height);
         }
-        var src = texture.Pixels;
+        var src = System.Runtime.InteropServices.MemoryMarshal.AsBytes(texture.Pixels.AsSpan());
         if (scratch.Length < src.Length) scratch = new byte[src.Length];
         for (int i = 0; i < src.Length; i += 4)
         {

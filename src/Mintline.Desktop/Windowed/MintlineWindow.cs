@@ -61,6 +61,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     /// <summary>Called after every drawn frame with the frame's real duration (benchmarks).</summary>
     public Action<double>? FrameDrawn { get; set; }
     public WorldRenderer WorldRenderer => worldRenderer;
+    public UiRenderer UiRenderer => uiRenderer;
     public bool CanCapture => target != null;
 
     protected override void LoadContent()
@@ -72,6 +73,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         worldRenderer = new WorldRenderer(GraphicsDevice, textures);
         fonts = FontSet.Load();
         uiRenderer = new UiRenderer(spriteBatch, textures, fonts);
+        TextMeasurer.Current = new FontTextMeasurer(fonts);
         audio = MonoGameAudio.TryCreate(Audio.RegisteredClips());
         if (audio != null) Audio.Backend = audio;
         session.Capture = this;
@@ -223,6 +225,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         Audio.Backend = new NullAudioBackend();
         audio?.Dispose();
         worldRenderer?.Dispose();
+        uiRenderer?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
         target?.Dispose();

@@ -9,7 +9,6 @@ sealed class VertexBatch
     public int[] Indices = new int[1536];
     public int VertexCount, IndexCount;
     public Texture2D Texture = null!;
-    public bool Repeat;
 
     public void Clear() { VertexCount = 0; IndexCount = 0; }
 

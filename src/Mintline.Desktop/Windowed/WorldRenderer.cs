@@ -70,7 +70,7 @@ sealed class WorldRenderer : IDisposable
             if (c.Primitives == 0) continue;
             effect.World = (c.Root?.LocalToWorld ?? Matrix4x4.Identity).ToXna();
             effect.Texture = textures.Get(c.Texture);
-            device.SamplerStates[0] = c.Texture?.Repeat == true ? SamplerState.LinearWrap : SamplerState.LinearClamp;
+            device.SamplerStates[0] = SamplerState.LinearWrap;
             effect.CurrentTechnique.Passes[0].Apply();
             device.SetVertexBuffer(c.Vertices);
             device.Indices = c.Indices;
@@ -100,7 +100,6 @@ sealed class WorldRenderer : IDisposable
     {
         var gpu = textures.Get(texture);
         if (!set.TryGetValue(gpu, out var b)) { b = new VertexBatch { Texture = gpu }; set[gpu] = b; }
-        b.Repeat = texture?.Repeat == true;
         return b;
     }
 
@@ -110,7 +109,7 @@ sealed class WorldRenderer : IDisposable
         {
             if (b.IndexCount == 0) continue;
             effect.Texture = b.Texture;
-            device.SamplerStates[0] = b.Repeat ? SamplerState.LinearWrap : SamplerState.LinearClamp;
+            device.SamplerStates[0] = SamplerState.LinearWrap; // belts scroll; faces have matching edges
             effect.CurrentTechnique.Passes[0].Apply();
             device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, b.Vertices, 0, b.VertexCount, b.Indices, 0, b.IndexCount / 3);
             DrawCalls++;
