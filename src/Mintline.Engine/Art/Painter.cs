@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Mintline.Engine.Art;
 
@@ -29,7 +30,7 @@ public sealed class Painter
     /// <summary>A soft shadow: the shape blurred by <paramref name="softness"/> pixels.</summary>
     public void Shadow(Func<Vector2, float> shape, Color color, float softness)
     {
-        var px = Target.Pixels;
+        var px = MemoryMarshal.AsBytes(Target.Pixels.AsSpan());
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
@@ -43,7 +44,7 @@ public sealed class Painter
 
     public void Fill(Func<Vector2, float> shape, Func<float, float, Color> paint, float grow = 0f)
     {
-        var px = Target.Pixels;
+        var px = MemoryMarshal.AsBytes(Target.Pixels.AsSpan());
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
@@ -58,14 +59,14 @@ public sealed class Painter
 
     public void Clear(Color color)
     {
-        var px = Target.Pixels;
-        byte r = Texture.ToByte(color.r), g = Texture.ToByte(color.g), b = Texture.ToByte(color.b), a = Texture.ToByte(color.a);
+        var px = MemoryMarshal.AsBytes(Target.Pixels.AsSpan());
+        byte r = ToByte(color.r), g = ToByte(color.g), b = ToByte(color.b), a = ToByte(color.a);
         for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a; }
         Target.MarkChanged();
     }
 
     /// <summary>Straight-alpha "over": the source with alpha × cover onto the destination.</summary>
-    static void Blend(byte[] px, int i, Color c, float cover)
+    static void Blend(Span<byte> px, int i, Color c, float cover)
     {
         float sa = Mathf.Clamp01(c.a * cover);
         if (sa <= 0f) return;
@@ -73,9 +74,11 @@ public sealed class Painter
         float oa = sa + da * (1f - sa);
         if (oa <= 0f) return;
         float k = da * (1f - sa);
-        px[i] = Texture.ToByte((c.r * sa + px[i] / 255f * k) / oa);
-        px[i + 1] = Texture.ToByte((c.g * sa + px[i + 1] / 255f * k) / oa);
-        px[i + 2] = Texture.ToByte((c.b * sa + px[i + 2] / 255f * k) / oa);
-        px[i + 3] = Texture.ToByte(oa);
+        px[i] = ToByte((c.r * sa + px[i] / 255f * k) / oa);
+        px[i + 1] = ToByte((c.g * sa + px[i + 1] / 255f * k) / oa);
+        px[i + 2] = ToByte((c.b * sa + px[i + 2] / 255f * k) / oa);
+        px[i + 3] = ToByte(oa);
     }
+
+    static byte ToByte(float v) => (byte)(Mathf.Clamp01(v) * 255f + 0.5f);
 }

@@ -35,7 +35,7 @@ public static class PngEncoder
     public static void Write(string path, Texture texture)
     {
         using var f = File.Create(path);
-        Write(f, texture.Width, texture.Height, texture.Pixels);
+        Write(f, texture.Width, texture.Height, System.Runtime.InteropServices.MemoryMarshal.AsBytes(texture.Pixels.AsSpan()));
     }
 
     static void Chunk(Stream output, string type, ReadOnlySpan<byte> data)

@@ -13,7 +13,7 @@ public static class ProceduralArt
     /// <summary>A white rounded rectangle, lighter at the top with a darker lip at the bottom: tint it for any button.</summary>
     public static Texture Button(int width = 96, int height = 96, float radius = 30f)
     {
-        var t = new Texture(width, height, "button");
+        var t = new Texture("button", width, height);
         var p = new Painter(t);
         var c = new Vector2(width / 2f, height / 2f);
         float lip = height * 0.08f;
@@ -28,7 +28,7 @@ public static class ProceduralArt
     /// <summary>A white rounded panel with a soft edge line; tint it for windows and cards.</summary>
     public static Texture Panel(int width = 96, int height = 96, float radius = 26f)
     {
-        var t = new Texture(width, height, "panel");
+        var t = new Texture("panel", width, height);
         var p = new Painter(t);
         var c = new Vector2(width / 2f, height / 2f);
         var half = new Vector2(width / 2f - 1, height / 2f - 1);
@@ -40,7 +40,7 @@ public static class ProceduralArt
     /// <summary>A plain filled rounded rectangle of one colour.</summary>
     public static Texture RoundedRect(int width, int height, float radius, Color fill)
     {
-        var t = new Texture(width, height, "rounded");
+        var t = new Texture("rounded", width, height);
         new Painter(t).Fill(q => Sdf.RoundedBox(q, new Vector2(width / 2f, height / 2f), new Vector2(width / 2f, height / 2f), radius), fill);
         return t;
     }
@@ -48,7 +48,7 @@ public static class ProceduralArt
     /// <summary>A solid white disc (toggles, badges, fill bar ends).</summary>
     public static Texture Circle(int size = 64)
     {
-        var t = new Texture(size, size, "circle");
+        var t = new Texture("circle", size, size);
         new Painter(t).Fill(q => Sdf.Circle(q, new Vector2(size / 2f), size / 2f - 1f), Color.white);
         return t;
     }
@@ -56,14 +56,14 @@ public static class ProceduralArt
     /// <summary>A white dot that fades to its rim: particles and glows.</summary>
     public static Texture SoftDot(int size = 32)
     {
-        var t = new Texture(size, size, "dot");
+        var t = new Texture("dot", size, size);
         float r = size / 2f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r)) / r;
                 float a = Mathf.Clamp01(1f - d);
-                t.SetPixel(x, y, new Color(1, 1, 1, a * a * (3f - 2f * a)));
+                t.SetPixel(x, y, Texture.Pack(new Color(1, 1, 1, a * a * (3f - 2f * a))));
             }
         t.MarkChanged();
         return t;
@@ -72,7 +72,7 @@ public static class ProceduralArt
     /// <summary>A grey rubber belt with ridges across it; repeats along u so "_Speed" can scroll it.</summary>
     public static Texture Belt(int size = 64)
     {
-        var t = new Texture(size, size, "belt") { Repeat = true };
+        var t = new Texture("belt", size, size);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -80,7 +80,7 @@ public static class ProceduralArt
                 float ridge = 0.5f + 0.5f * MathF.Cos(u * MathF.Tau * 4f);
                 float v = 0.2f + 0.12f * ridge * ridge;
                 float edge = y < 3 || y >= size - 3 ? 0.6f : 1f;
-                t.SetPixel(x, y, new Color(v * edge, v * edge * 1.02f, v * edge * 1.08f));
+                t.SetPixel(x, y, Texture.Pack(new Color(v * edge, v * edge * 1.02f, v * edge * 1.08f)));
             }
         t.MarkChanged();
         return t;
@@ -89,7 +89,7 @@ public static class ProceduralArt
     /// <summary>The face of a bank note of <paramref name="level"/> showing <paramref name="valueText"/> (digits and K/M/B/T).</summary>
     public static Texture NoteFace(int level, string valueText, int width = 256, int height = 128)
     {
-        var t = new Texture(width, height, $"note{level}");
+        var t = new Texture($"note{level}", width, height);
         var p = new Painter(t);
         var baseColor = NotePalette.ForLevel(level);
         var light = Color.Lerp(baseColor, Color.white, 0.55f);
@@ -130,7 +130,7 @@ public static class ProceduralArt
     /// <summary>One of the game's icons, drawn in a <paramref name="size"/>-pixel square.</summary>
     public static Texture Icon(IconKind kind, int size = 128)
     {
-        var t = new Texture(size, size, "icon-" + kind.ToString().ToLowerInvariant());
+        var t = new Texture("icon-" + kind.ToString().ToLowerInvariant(), size, size);
         var p = new Painter(t);
         float s = size / 128f;
         Vector2 P(float x, float y) => new(x * s, y * s);

@@ -31,6 +31,9 @@ public static class Audio
 
     public static void Register(AudioClip clip) { lock (Clips) Clips[clip.Name] = clip; }
 
+    /// <summary>Every registered clip (a copy), for hosts that prepare their voices at start.</summary>
+    public static AudioClip[] RegisteredClips() { lock (Clips) return Clips.Values.ToArray(); }
+
     public static AudioClip? GetClip(string name)
     {
         lock (Clips) return Clips.TryGetValue(name, out var c) ? c : null;
