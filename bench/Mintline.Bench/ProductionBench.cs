@@ -31,6 +31,10 @@ public static class ProductionBench
     {
         PhysicsSettings.Backend = backend;
         PhysicsSettings.MultiThreaded = multiThreaded;
+        // A start-up object left by an earlier run would start play on its own.
+        init.instance = null;
+        Gamemanager.instance = null;
+        CoinsManager.instance = null;
         CoreContent.Reset();
         MachineContent.Reset();
         CoreContent.Load();

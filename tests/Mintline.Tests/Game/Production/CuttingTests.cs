@@ -135,8 +135,8 @@ public class CuttingTests
         set.CutLastNote();
         Assert.Equal(90f, m.Coins - before, 3);
         var labels = m.Machine.Labels!.BonusQueue.bonuses;
-        Assert.Contains(labels, b => b.bonustext!.text == "+60");
-        Assert.Equal("Float", labels[0].bonusanimator!.LastTrigger);
+        Assert.Contains(labels, b => b.bonustext!.Value == "+60");
+        Assert.Equal("Float", labels[0].bonusanimator!.LastTriggers[^1]);
     }
 
     [Fact]
