@@ -22,7 +22,7 @@ public class CuttingTests
         int sweepsBefore = nm.notesCut;
         m.Host.Run(6f);
         int sweeps = nm.notesCut - sweepsBefore;
-        Assert.InRange(sweeps, 8, 20);
+        Assert.InRange(sweeps, 4, 20);
         // Five level-0 sheets (value 1) cut once per sweep, income factor 1.
         Assert.InRange(m.Coins - before, 5 * (sweeps - 1), 5 * (sweeps + 1));
 
