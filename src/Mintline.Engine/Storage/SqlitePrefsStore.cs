@@ -101,7 +101,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
                 StoreFormat.Exec(c, "PRAGMA synchronous=NORMAL");
                 problem = StoreCheck.SchemaProblem(c) ?? StoreCheck.ReadRows(c, entries, warn: true);
             }
-            catch (SqliteException e) { problem = "SQLite: " + e.Message; }
+            catch (SqliteException e) { problem = e.Message; }
             if (problem == null) return new SqlitePrefsStore(db, c, entries, backups, notice);
             c.Dispose();
             if (attempt > 0) throw new IOException($"The save {db} failed its check twice: {problem}");

@@ -89,7 +89,7 @@ internal static class StoreCheck
             using var c = StoreFormat.Connect(path);
             return SchemaProblem(c) ?? ReadRows(c, null, warn: false);
         }
-        catch (SqliteException e) { return "SQLite: " + e.Message; }
+        catch (SqliteException e) { return e.Message; }
     }
 
     /// <summary>The stamp, version, table shape and quick check of an open save; null when all hold.</summary>

@@ -16,6 +16,7 @@ internal static class StoreRecovery
         string db = Path.Combine(dataDir, StoreFormat.FileName);
         string aside = MoveAside(db);
         string? restored = RestoreNewest(db, backups);
+        if (restored == null) CreateFresh(db);
         string asideName = Path.GetFileName(aside);
         Debug.LogWarning($"The save {db} could not be used ({problem}): moved aside as {asideName}, " +
                          (restored != null ? $"restored the backup {Path.GetFileName(restored)}." : "started a new save."));
@@ -24,7 +25,7 @@ internal static class StoreRecovery
             : $"Your save could not be read, so a new game was started. The damaged file was kept as {asideName}.";
     }
 
-    /// <summary>The save file is gone but backups remain: the newest sound one comes back.</summary>
+    /// <summary>The save file is gone but backups remain: the newest sound one comes back. Null when there is none.</summary>
     public static string? RecoverMissing(string dataDir, StoreBackups backups)
     {
         string db = Path.Combine(dataDir, StoreFormat.FileName);
@@ -77,7 +78,6 @@ internal static class StoreRecovery
             Install(temp, db);
             return backup;
         }
-        CreateFresh(db);
         return null;
     }
 
