@@ -20,6 +20,7 @@ public sealed class Runtime : IDisposable
     readonly List<Component> scratchInactive = new();
     readonly List<IFixedStepper> fixedSteppers = new();
     readonly List<IFrameHook> lateHooks = new();
+    readonly List<IInputHook> inputHooks = new();
     int constructDepth;
     long nextOrder;
     long nextObjectId;
@@ -59,6 +60,10 @@ public sealed class Runtime : IDisposable
     /// <summary>Systems that run at the end of the frame, before the destroy queue (e.g. UI layout).</summary>
     public void AddLateHook(IFrameHook hook) { if (!lateHooks.Contains(hook)) lateHooks.Add(hook); }
     public void RemoveLateHook(IFrameHook hook) => lateHooks.Remove(hook);
+
+    /// <summary>Systems that run right after the frame's input is taken (e.g. UI pointer events).</summary>
+    public void AddInputHook(IInputHook hook) { if (!inputHooks.Contains(hook)) inputHooks.Add(hook); }
+    public void RemoveInputHook(IInputHook hook) => inputHooks.Remove(hook);
 
     internal long NextObjectId() => ++nextObjectId;
 
@@ -226,6 +231,7 @@ public sealed class Runtime : IDisposable
         Time.Advance(realDelta, scaled);
 
         Input.BeginFrame();
+        for (int i = 0; i < inputHooks.Count; i++) inputHooks[i].OnInput(Input);
 
         // Fixed steps follow scaled time; a long stall is capped so physics cannot spiral.
         if (fixedSteppers.Count > 0)

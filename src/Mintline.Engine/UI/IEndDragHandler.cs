@@ -1,0 +1,4 @@
+namespace Mintline.Engine;
+
+/// <summary>Told when the pointer comes up after a drag.</summary>
+public interface IEndDragHandler { void OnEndDrag(PointerEventData data); }

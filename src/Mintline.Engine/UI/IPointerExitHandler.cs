@@ -1,0 +1,4 @@
+namespace Mintline.Engine;
+
+/// <summary>Told when the pointer leaves this object and its children.</summary>
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData data); }

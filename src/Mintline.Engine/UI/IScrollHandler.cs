@@ -1,0 +1,4 @@
+namespace Mintline.Engine;
+
+/// <summary>Told when the wheel turns while the pointer is over this object.</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData data); }
