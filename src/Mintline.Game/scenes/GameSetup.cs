@@ -5,8 +5,38 @@ namespace Mintline.Game;
 /// <summary>The scenes of the build, in build-index order: 0 start-up, 1–3 the maps, 4 the plinko board.</summary>
 public static class GameSetup
 {
+    public const int StartupBuildIndex = 0;
+    public const int MapCount = 3;
+    public const int PlinkoBuildIndex = 4;
+
+    /// <summary>Map scenes follow the start-up scene: map id m is build index m.</summary>
+    public static bool IsMapBuildIndex(int buildIndex) => buildIndex >= 1 && buildIndex <= MapCount;
+
+    /// <summary>
+    /// Reads the core content (a wrong value throws <see cref="ContentException"/> with one line naming the file
+    /// and the field) and registers the scenes.
+    /// </summary>
     public static void RegisterScenes(SceneManager scenes)
     {
-        scenes.AddToBuild(new SceneDefinition("startup", _ => new GameObject("init")));
+        ForgetPreviousRun();
+        CoreContent.Load();
+        scenes.AddToBuild(new SceneDefinition("startup", StartupSceneBuilder.Build));
+        for (int mapId = 1; mapId <= MapCount; mapId++)
+        {
+            int id = mapId;
+            scenes.AddToBuild(new SceneDefinition("map" + id, scene => MapSceneBuilder.Build(scene, id)));
+        }
+        scenes.AddToBuild(new SceneDefinition("plinko", PlinkoSceneBuilder.Build));
+    }
+
+    /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>
+    static void ForgetPreviousRun()
+    {
+        init.instance = null;
+        Gamemanager.instance = null;
+        CoinsManager.instance = null;
+        TicketManager.instance = null;
+        GameServices.Reset();
+        Haptics.Reset();
     }
 }

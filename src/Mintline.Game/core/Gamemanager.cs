@@ -1,0 +1,310 @@
+using System.Globalization;
+using System.Numerics;
+using Mintline.Engine;
+
+namespace Mintline.Game;
+
+/// <summary>
+/// The hub of a map scene: the tap boost and idle speed, the speed/income/sheet values and their cache, money per
+/// second, the save of the periodic state and pause handling. One per map scene, published in <see cref="instance"/>.
+/// The class is partial: the calls it makes into other parts of the game are declared in Gamemanager.Hooks.cs, and
+/// the owners of rows, bonuses and the rest add their fields and operations in partial files of their own.
+/// </summary>
+public sealed partial class Gamemanager : Component
+{
+    /// <summary>The game manager of the loaded map scene.</summary>
+    public static Gamemanager? instance;
+
+    // Set by the map scene builder from the map's content.
+    public int MapId;
+    public int MaxNoteLeelToMerge;
+    public int[] NotesValue = Array.Empty<int>();
+    public float ExpireTimerDefault = 1f;
+    public Vector3 IdleGravity;
+    public Vector3 speedUpgraavity;
+
+    public bool isgamepaused;
+    public bool isadplaying;
+    public float moneySheetOffset = 0.02f;
+    /// <summary>Sum of the values of all active money sheet stacks (kept by the stacks).</summary>
+    public int NotesValueTotal;
+    public bool isGameStarted;
+    public bool IsLevelPoppOpen;
+    public bool isTutorialPlayed;
+    public bool IsAutoclicker;
+    public bool PassesLevelone;
+    /// <summary>Stops the knives: the custom pause and the level-up animation.</summary>
+    public bool PauseGame;
+    public int notesCut;
+    public int NumRowsAlive;
+    public float MoneyPersec;
+    public float TimePassedSinceInput;
+    public bool input;
+    public bool isBoosted;
+    public float KnifeBonusFactor = 1f;
+    public bool showedTaptostart;
+    public bool updatetext;
+    /// <summary>Scaled seconds spent idle since the last tap.</summary>
+    public float IdleTime;
+    public bool DeactivateButtons;
+    public bool isDoubleKnifePlaying;
+    public float speedUpDuration = 3f;
+    public float speedUpFactor = 2f;
+
+    // Caches of the persisted values below, filled by ChachePayerPrefsValue.
+    public float _Speed;
+    public float _IncomeFactor;
+    public int _SheetCount;
+
+    // Screen objects wired by the scene builder.
+    public GameObject? StartGameObject;
+    public GameObject? upgradeUI;
+    public GameObject? SpeedUpTutorial;
+
+    /// <summary>Raised when sheets are added or spawned, or false sheets start.</summary>
+    public event Action? OnNotesChanged;
+    /// <summary>Raised and heard by the rewarded buttons when a rewarded video has finished.</summary>
+    public event Action? OnRVadsFinishedPlaying;
+
+    /// <summary>Idle time after which the tap hint shows, once per map scene.</summary>
+    public const float IdleHintSeconds = 20f;
+    public const float BoostedTimeScaleMax = 8f;
+    public const float IdleTimeScaleMax = 3f;
+    /// <summary>Share of the note value total that one second of cutting yields at time scale 1.</summary>
+    public const float MoneyPerSecondFactor = 0.4f;
+    public const string MoneyPerSecondFormat = "{0}/秒";
+
+    readonly Action<bool> onMusicPause;
+
+    public Gamemanager() { onMusicPause = PauseHapticsWhileAds; }
+
+    // ---- persisted values ----
+
+    /// <summary>Machine speed of this map.</summary>
+    public float Speed
+    {
+        get => PlayerPrefsManager.GetFloat(PrefKeys.DefaultTimeScale, PrefKeys.Defaults.Speed);
+        set => PlayerPrefsManager.SetFloat(PrefKeys.DefaultTimeScale, value);
+    }
+
+    /// <summary>Income multiplier, shared by all maps.</summary>
+    public float IncomeFactor
+    {
+        get => PlayerPrefs.GetFloat(PrefKeys.IncomeFactor, PrefKeys.Defaults.IncomeFactor);
+        set => PlayerPrefs.SetFloat(PrefKeys.IncomeFactor, value);
+    }
+
+    public int SheetCount
+    {
+        get => PlayerPrefs.GetInt(PrefKeys.SheetCount, PrefKeys.Defaults.SheetCount);
+        set => PlayerPrefs.SetInt(PrefKeys.SheetCount, value);
+    }
+
+    public int KnifePower
+    {
+        get => PlayerPrefs.GetInt(PrefKeys.KnifePower, PrefKeys.Defaults.KnifePower);
+        set => PlayerPrefs.SetInt(PrefKeys.KnifePower, value);
+    }
+
+    /// <summary>Whole part of this map's money per second, written at every save.</summary>
+    public int monepersecapprox
+    {
+        get => PlayerPrefs.GetInt(PrefKeys.WithSuffix(PrefKeys.MonePerSecApprox, MapId), PrefKeys.Defaults.MonePerSecApproxOneMap);
+        set => PlayerPrefs.SetInt(PrefKeys.WithSuffix(PrefKeys.MonePerSecApprox, MapId), value);
+    }
+
+    public bool showedrateus
+    {
+        get => PlayerPrefs.GetInt(PrefKeys.ShowedRateUs, 0) != 0;
+        set => PlayerPrefs.SetInt(PrefKeys.ShowedRateUs, value ? 1 : 0);
+    }
+
+    // ---- life cycle ----
+
+    protected override void Awake()
+    {
+        instance = this;
+        ChachePayerPrefsValue();
+        InitSettings();
+        Time.TargetFrameRate = 60;
+        GameServices.MusicPauseChanged += onMusicPause;
+        var startup = init.instance;
+        if (startup == null || startup.isgameStarted)
+        {
+            // First map scene of the run: offer what was earned while away and wait for the start button.
+            RunOfflineEarningsCheck();
+            if (startup != null) startup.isgameStarted = false;
+            if (StartGameObject != null) StartGameObject.SetActive(true);
+            if (upgradeUI != null) upgradeUI.SetActive(false);
+        }
+        else PressStartButton();
+        Time.FixedDeltaTime = 0.065f;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameServices.MusicPauseChanged -= onMusicPause;
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        isgamepaused = paused;
+        SaveData();
+    }
+
+    protected override void OnApplicationQuit() => SaveData();
+
+    protected override void Update()
+    {
+        if (!isGameStarted) return;
+
+        bool pressed = Input.GetMouseButtonDown(0) && !checkUIoverlap();
+        if (pressed || IsAutoclicker)
+        {
+            IdleTime = 0f;
+            ReportMissionProgress(MissionKind.Tap, 1);
+            if (SpeedUpTutorial != null) SpeedUpTutorial.SetActive(false);
+            Time.TimeScale = Mathf.Clamp(_Speed + 2f * KnifeBonusFactor, 0f, BoostedTimeScaleMax);
+            input = true;
+            isBoosted = true;
+            TimePassedSinceInput = ExpireTimerDefault;
+            PhysicsSettings.Gravity = speedUpgraavity;
+            SetTappingDisplay(true);
+            if (pressed) PlayTapEffect(Input.MousePosition);
+        }
+
+        if (TimePassedSinceInput < 0f)
+        {
+            Time.TimeScale = Mathf.Clamp(_Speed * KnifeBonusFactor, 0f, IdleTimeScaleMax);
+            isBoosted = false;
+            PhysicsSettings.Gravity = IdleGravity;
+            IdleTime += Time.DeltaTime;
+            if (IdleTime > IdleHintSeconds && !showedTaptostart)
+            {
+                showedTaptostart = true;
+                if (SpeedUpTutorial != null) SpeedUpTutorial.SetActive(true);
+            }
+            SetTappingDisplay(false);
+        }
+        else TimePassedSinceInput -= Time.DeltaTime / _Speed;
+
+        if (isBoosted != updatetext)
+        {
+            updatetext = isBoosted;
+            UpdateMoneyPerSecText();
+        }
+    }
+
+    // ---- operations ----
+
+    /// <summary>Fills the cache from the store: at creation and after every upgrade or map purchase.</summary>
+    public void ChachePayerPrefsValue()
+    {
+        _Speed = Speed;
+        if (!(_Speed > 0f) || float.IsInfinity(_Speed))
+        {
+            // A broken speed would freeze the machine or make the boost timer step infinite.
+            Debug.LogWarning($"Stored machine speed {_Speed.ToString(CultureInfo.InvariantCulture)} on map {MapId} is not usable: running at 1.");
+            _Speed = PrefKeys.Defaults.Speed;
+        }
+        _IncomeFactor = IncomeFactor;
+        _SheetCount = SheetCount;
+    }
+
+    /// <summary>The start button's action: the upgrade panel replaces the start screen and play begins.</summary>
+    public void Startgame()
+    {
+        if (upgradeUI != null) upgradeUI.SetActive(true);
+        if (StartGameObject != null) StartGameObject.SetActive(false);
+        isGameStarted = true;
+        InitTutorials();
+        UpdateMoneyPerSecText();
+    }
+
+    /// <summary>Recomputes money per second at the current time scale and shows it.</summary>
+    public void UpdateMoneyPerSecText()
+    {
+        MoneyPersec = _IncomeFactor * NotesValueTotal * Time.TimeScale * KnifeBonusFactor * MoneyPerSecondFactor;
+        ShowMoneyPerSecond(MoneyPersec);
+    }
+
+    public float MoneyPerSecAtInstance() => _IncomeFactor * NotesValueTotal * _Speed * MoneyPerSecondFactor;
+
+    public int NotesLevelValue(int level) => NotesValue[level];
+
+    public void RaiseNotesChanged() => OnNotesChanged?.Invoke();
+
+    public void RaiseRVadsFinishedPlaying() => OnRVadsFinishedPlaying?.Invoke();
+
+    public void PlaySpeedParticle() { }
+
+    /// <summary>After a merge produced a note of <paramref name="resultantLevel"/>.</summary>
+    public void CheckFornewNotes(int resultantLevel)
+    {
+        bool open = false;
+        CheckMoneyAwardPanel(resultantLevel, ref open);
+        if (open) Invoke(openMoneyPanelAfterDelay, 1f);
+        if (resultantLevel == 3) ReportMissionProgress(MissionKind.NewNoteLevel3, 3);
+        else if (resultantLevel == 2) ReportMissionProgress(MissionKind.NewNoteLevel2, 2);
+    }
+
+    public void openMoneyPanelAfterDelay()
+    {
+        if (isTutorialPlayed) ShowMoneyAwardPanel();
+    }
+
+    /// <summary>Asks for a rating once, when the first extra row is bought.</summary>
+    public void ratingpopup()
+    {
+        if (showedrateus) return;
+        ShowRatingPrompt();
+        showedrateus = true;
+    }
+
+    public void PauseGameCustom() { PauseGame = true; isgamepaused = true; }
+
+    public void UnpauseGame() { PauseGame = false; isgamepaused = false; }
+
+    /// <summary>The services layer asks the game sound to pause (true) or resume (false).</summary>
+    public void PauseHapticsWhileAds(bool k)
+    {
+        TurnOffHapticsCustom(k);
+        isadplaying = k;
+    }
+
+    /// <summary>Reports progress to a mission kind; kinds without a listener are skipped.</summary>
+    public void ReportMissionProgress(int kind, int amount) => RaiseMissionProgress(kind, amount);
+
+    /// <summary>Adds freshly earned money to the money made over the game's life.</summary>
+    public void AddMoneyMade(float value) => FeedMoneyMadeBar(value);
+
+    /// <summary>Saves the periodic state of every part of the game, in a fixed order.</summary>
+    public void SaveData()
+    {
+        SaveMoneyMadeBar();
+        float approx = _IncomeFactor * NotesValueTotal * _Speed * MoneyPerSecondFactor;
+        monepersecapprox = (int)MathF.Truncate(approx);
+        SaveMiniGameData();
+        Debug.Log(approx.ToString(CultureInfo.InvariantCulture));
+        ScheduleReminderNotifications();
+        SaveActivatedMissions();
+        SaveOfflineTime();
+        SaveBonusSchedulerTime();
+        Debug.Log(monepersecapprox.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>True when pointer 0 is over an element of the user interface.</summary>
+    public bool checkUIoverlap()
+    {
+        bool over = false;
+        IsPointerOverUI(ref over);
+        return over;
+    }
+
+    void PressStartButton() => Startgame();
+
+    void SetTappingDisplay(bool tapping) { }
+
+    void ShowMoneyPerSecond(float perSecond) { }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Mintline.Engine;
+
+namespace Mintline.Game;
+
+/// <summary>
+/// A countdown label on real time: shows the whole seconds left, then hides its own object and fires
+/// <see cref="OnTimerEnds"/>. It stands still while the game is paused or a rewarded video plays.
+/// </summary>
+public sealed class Timer : Component
+{
+    /// <summary>Countdown length in seconds.</summary>
+    public int deltatime;
+    /// <summary>Real seconds counted so far.</summary>
+    public float timepassed;
+    public event Action? OnTimerEnds;
+
+    /// <summary>The text the label shows.</summary>
+    public string Text { get; private set; } = "";
+    int shownSeconds = int.MinValue;
+
+    protected override void Update()
+    {
+        var gm = Gamemanager.instance;
+        if (gm != null && (gm.isadplaying || gm.isgamepaused)) return;
+        if (timepassed > deltatime)
+        {
+            GameObject.SetActive(false);
+            OnTimerEnds?.Invoke();
+            timepassed = 0f;
+            return;
+        }
+        timepassed += Time.UnscaledDeltaTime;
+        int left = (int)MathF.Truncate(deltatime - timepassed);
+        if (left != shownSeconds)
+        {
+            // The label changes once a second, so only then is a new text made.
+            shownSeconds = left;
+            Text = left.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Mintline.Engine;
+
+namespace Mintline.Game;
+
+/// <summary>
+/// The money wallet. The balance lives in the store and every change is written at once; the counter shows it
+/// in the short form. One per map scene, published in <see cref="instance"/>.
+/// </summary>
+public sealed class CoinsManager : Component
+{
+    public static CoinsManager? instance;
+
+    /// <summary>Raised after the balance changes (the counter and the buttons that depend on money refresh).</summary>
+    public event Action? OnmoneyValueChanged;
+
+    /// <summary>The text the money counter shows.</summary>
+    public string CoinsText { get; private set; } = "";
+
+    readonly Action updateText;
+
+    public CoinsManager() { updateText = updateCoinsTxt; }
+
+    public float coins
+    {
+        get => PlayerPrefs.GetFloat(PrefKeys.CoinsCurrent, PrefKeys.Defaults.Coins);
+        private set => PlayerPrefs.SetFloat(PrefKeys.CoinsCurrent, value);
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        OnmoneyValueChanged += updateText;
+        updateCoinsTxt();
+    }
+
+    protected override void OnDestroy()
+    {
+        OnmoneyValueChanged -= updateText;
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// Credits money. With <paramref name="noinvoke"/> the balance changes silently: no change event and nothing
+    /// added to the money made (winnings that are shown and counted elsewhere).
+    /// </summary>
+    public void addCoins(float value, bool noinvoke)
+    {
+        if (!float.IsFinite(value))
+        {
+            Debug.LogWarning($"Ignored a money credit of {value.ToString(CultureInfo.InvariantCulture)}.");
+            return;
+        }
+        coins += value;
+        if (noinvoke) return;
+        OnmoneyValueChanged?.Invoke();
+        Gamemanager.instance?.AddMoneyMade(value);
+    }
+
+    /// <summary>Spends money; a price above the balance is refused silently.</summary>
+    public void removeCoins(float value)
+    {
+        if (!float.IsFinite(value) || value < 0f)
+        {
+            Debug.LogWarning($"Ignored a money spend of {value.ToString(CultureInfo.InvariantCulture)}.");
+            return;
+        }
+        float balance = coins;
+        if (balance < value) return;
+        coins = balance - value;
+        Gamemanager.instance?.ReportMissionProgress(MissionKind.MoneySpent, (int)MathF.Truncate(value));
+        OnmoneyValueChanged?.Invoke();
+    }
+
+    public void removeCoins(int value) => removeCoins((float)value);
+
+    public void updateCoinsTxt() => CoinsText = coins.ToKMB();
+
+    /// <summary>Shakes the money counter (nothing in the game calls it yet).</summary>
+    public void PlayError() { }
+}

@@ -1,0 +1,70 @@
+using Mintline.Game;
+using Xunit;
+
+namespace Mintline.Tests.Game.Core;
+
+public class ContentTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "mintline-content-" + Guid.NewGuid().ToString("N"));
+
+    public ContentTests()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "core"));
+        foreach (var f in new[] { CoreContent.MapsFile, CoreContent.StartupFile })
+            File.Copy(Path.Combine(ContentFile.DefaultRoot, f), Path.Combine(dir, f));
+        ContentFile.Root = dir;
+        CoreContent.Reset();
+    }
+
+    public void Dispose()
+    {
+        ContentFile.Root = ContentFile.DefaultRoot;
+        CoreContent.Reset();
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Shipped_content_reads_for_every_map()
+    {
+        CoreContent.Load();
+        for (int id = 1; id <= GameSetup.MapCount; id++)
+        {
+            var map = CoreContent.Map(id);
+            Assert.Equal(id, map.MapId);
+            Assert.InRange(map.MaxNoteLeelToMerge, 1, map.NotesValue.Length - 1);
+        }
+    }
+
+    [Theory]
+    [InlineData("\"NotesValue\": [1, 2, 5, 10, 20, 50, 100, 200, 500, 1000],", "", "field \"maps[0].NotesValue\" is missing")]
+    [InlineData("\"MaxNoteLeelToMerge\": 9,", "\"MaxNoteLeelToMerge\": 12,", "field \"maps[0].MaxNoteLeelToMerge\" must be between 1 and 9, found 12")]
+    [InlineData("\"MapId\": 2,", "\"MapId\": 5,", "field \"maps[1].MapId\" must be between 2 and 2, found 5")]
+    [InlineData("\"ExpireTimerDefault\": 1.0,", "\"ExpireTimerDefault\": \"fast\",", "field \"maps[0].ExpireTimerDefault\" must be a number")]
+    [InlineData("\"IdleGravity\": [0, -9.81, 0],", "\"IdleGravity\": [0, -9.81],", "field \"maps[0].IdleGravity\" must be a list of 3 numbers")]
+    [InlineData("\"maps\": [", "\"maps\": [ ,", "not valid JSON")]
+    public void A_wrong_value_names_the_file_and_the_field(string find, string replace, string expected)
+    {
+        string path = Path.Combine(dir, CoreContent.MapsFile);
+        string text = File.ReadAllText(path);
+        int at = text.IndexOf(find, StringComparison.Ordinal);
+        File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+
+        var e = Assert.Throws<ContentException>(CoreContent.Load);
+        Assert.StartsWith("content/core/maps.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_or_bad_colour_stops_start_up()
+    {
+        File.WriteAllText(Path.Combine(dir, CoreContent.StartupFile), "{ \"fadecolor\": \"black\" }");
+        var e = Assert.Throws<ContentException>(() => new GameHost().Dispose());
+        Assert.StartsWith("content/core/startup.json: field \"fadecolor\" must be a colour", e.Message);
+
+        File.Delete(Path.Combine(dir, CoreContent.MapsFile));
+        CoreContent.Reset();
+        e = Assert.Throws<ContentException>(CoreContent.Load);
+        Assert.Equal("content/core/maps.json: cannot be read (file not found).", e.Message);
+    }
+}

@@ -1,0 +1,88 @@
+using Mintline.Game;
+using Xunit;
+
+namespace Mintline.Tests.Game.Core;
+
+public class WalletTests
+{
+    [Fact]
+    public void Fresh_install_shows_fifty_money_and_no_tickets()
+    {
+        using var game = new GameHost();
+        game.StartMap(1);
+        Assert.Equal(50f, CoinsManager.instance!.coins);
+        Assert.Equal("50", CoinsManager.instance.CoinsText);
+        Assert.Equal("0", TicketManager.instance!.TicketsText);
+    }
+
+    [Theory]
+    [InlineData(50f, true, 0f)]      // exactly the balance
+    [InlineData(50.5f, false, 50f)]  // more than the balance: refused
+    [InlineData(-10f, false, 50f)]   // a negative price would be a credit
+    [InlineData(float.NaN, false, 50f)]
+    [InlineData(12.75f, true, 37.25f)]
+    public void Spending_money(float price, bool spent, float left)
+    {
+        using var game = new GameHost();
+        game.StartMap(1);
+        var wallet = CoinsManager.instance!;
+        int changes = 0;
+        wallet.OnmoneyValueChanged += () => changes++;
+
+        wallet.removeCoins(price);
+
+        Assert.Equal(left, game.Store.GetFloat("CoinsCurrent", 50f));
+        Assert.Equal(spent ? 1 : 0, changes);
+        Assert.Equal(left.ToKMB(), wallet.CoinsText);
+    }
+
+    [Fact]
+    public void Credits_write_through_and_a_silent_credit_raises_nothing()
+    {
+        using var game = new GameHost();
+        game.StartMap(1);
+        var wallet = CoinsManager.instance!;
+        int changes = 0;
+        wallet.OnmoneyValueChanged += () => changes++;
+
+        wallet.addCoins(1200f, noinvoke: false);
+        Assert.Equal(1250f, game.Store.GetFloat("CoinsCurrent"));
+        Assert.Equal(1, changes);
+        Assert.Equal("1.3K", wallet.CoinsText);
+
+        wallet.addCoins(100f, noinvoke: true);
+        Assert.Equal(1350f, wallet.coins);
+        Assert.Equal(1, changes);
+        Assert.Equal("1.3K", wallet.CoinsText); // stale until the next change
+
+        wallet.addCoins(float.PositiveInfinity, noinvoke: false);
+        Assert.Equal(1350f, wallet.coins);
+    }
+
+    [Fact]
+    public void Tickets_persist_and_tell_the_buttons_when_the_last_one_goes()
+    {
+        using var game = new GameHost(s => s.SetFloat("TicketsCurrent", 2f));
+        game.StartMap(1);
+        var tickets = TicketManager.instance!;
+        var told = new List<bool>();
+        tickets.UpdateButtons += told.Add;
+
+        tickets.removeCoins(1);                  // 2 → 1: nothing said
+        Assert.Empty(told);
+        Assert.Equal(1f, game.Store.GetFloat("TicketsCurrent"));
+        tickets.removeCoins(5);                  // refused
+        Assert.Equal(1f, tickets.Tickets);
+        tickets.removeCoins(1);                  // last ticket
+        Assert.Equal(new[] { false }, told);
+        Assert.Equal("0", tickets.TicketsText);
+        tickets.addCoins(3f, noinvoke: true);    // the flag changes nothing for tickets
+        Assert.Equal(new[] { false, true }, told);
+        Assert.Equal(3f, game.Store.GetFloat("TicketsCurrent"));
+
+        tickets.Enabled = false;                 // disabled: every listener is dropped
+        tickets.Enabled = true;
+        tickets.removeCoins(3);
+        Assert.Equal(2, told.Count);
+    }
+}
