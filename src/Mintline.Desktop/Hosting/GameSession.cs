@@ -36,8 +36,15 @@ public sealed class GameSession : IDisposable
 
         try
         {
-            Debug.OpenFile(Path.Combine(DataDir, "log.txt"));
-            EventLog.OpenFile(Path.Combine(DataDir, "events.jsonl"));
+            try
+            {
+                Debug.OpenFile(Path.Combine(DataDir, "log.txt"));
+                EventLog.OpenFile(Path.Combine(DataDir, "events.jsonl"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new LaunchException(ExitCodes.BadUsage, $"cannot write to data folder {DataDir}: {e.Message}");
+            }
             Application.ResetForTests(); // a session starts with no quit request and no stale listeners
             Application.PersistentDataPath = DataDir;
             if (options.Seed.HasValue) GameRandom.Seed(options.Seed.Value);
@@ -55,8 +62,10 @@ public sealed class GameSession : IDisposable
             Debug.Log($"Mintline {Application.Version} started{(options.Headless ? " headless" : "")}, data folder {DataDir}");
             Runtime.Scenes.LoadSceneNow(start);
         }
-        catch
+        catch (Exception e)
         {
+            if (e is not LaunchException) CrashLog.Write("Crashed while starting", e);
+            Runtime?.Dispose();
             Release();
             throw;
         }
@@ -89,7 +98,7 @@ public sealed class GameSession : IDisposable
         else if (Options.Seconds is float seconds && SecondsPlayed + Tolerance >= seconds) Stop();
         else if (Application.QuitRequested) Stop();
         // Headless with nothing else to stop it: a finished script ends the run.
-        else if (Options.Headless && script != null && script.IsDone && Options.Frames == null && Options.Seconds == null) Stop();
+        else if (Options.Headless && script != null && script.IsDoneAt(SecondsPlayed) && Options.Frames == null && Options.Seconds == null) Stop();
     }
 
     /// <summary>Ends the run (the frame loop stops; --screenshot is written now).</summary>
