@@ -45,6 +45,25 @@ public class EntryPointTests
     }
 
     [Fact]
+    public void Progress_is_kept_between_runs_and_a_second_game_on_the_folder_exits_3()
+    {
+        using var dir = new TempDataDir();
+        var args = new[] { "--headless", "--frames", "2", "--data-dir", dir.Data, "--scene", SessionTestScene.Name };
+        Assert.Equal(ExitCodes.Ok, Run(args).Code);
+        Assert.Equal(ExitCodes.Ok, Run(args).Code);
+
+        using (var first = new GameSession(new LaunchOptions { DataDir = dir.Data, Headless = true, Scene = SessionTestScene.Name }))
+        {
+            Assert.Equal(3, PlayerPrefs.GetInt("sessions"));
+            var second = Run(args);
+            Assert.Equal(ExitCodes.FolderInUse, second.Code);
+            Assert.Equal($"mintline: Mintline is already running with the data folder {Path.GetFullPath(dir.Data)}; close it first.", second.Err.TrimEnd());
+            Assert.Same(first.Runtime, Runtime.Current); // the refused one touched nothing of the running game
+        }
+        Assert.True(File.Exists(Path.Combine(dir.Data, "prefs.db")));
+    }
+
+    [Fact]
     public void Crash_in_the_game_is_one_line_on_the_console_and_the_whole_story_in_the_log()
     {
         using var dir = new TempDataDir();

@@ -14,7 +14,11 @@ static class SessionTestScene
         public static Recorder? Last;
         public readonly List<string> Frames = new();
         public bool HeardQuit;
-        protected internal override void Awake() => Last = this;
+        protected internal override void Awake()
+        {
+            Last = this;
+            PlayerPrefs.SetInt("sessions", PlayerPrefs.GetInt("sessions") + 1);
+        }
         protected internal override void Update()
         {
             string s = "";
