@@ -32,14 +32,15 @@ public static class EntryPoint
         }
         catch (Exception e)
         {
-            // The whole story goes to log.txt while it is still open; the console gets one line.
-            bool echo = Debug.EchoToConsole;
-            Debug.EchoToConsole = false;
-            Debug.LogError($"Crashed: {e}");
-            Debug.EchoToConsole = echo;
-            try { session?.Dispose(); }
-            catch (Exception second) { Debug.EchoToConsole = false; Debug.LogError($"Shutting down after the crash failed too: {second}"); Debug.EchoToConsole = echo; }
-            error.WriteLine($"mintline: crashed: {e.GetType().Name}: {FirstLine(e.Message)} (details in log.txt)");
+            // A crash after start-up is logged here, while log.txt is still open (start-up logs its own).
+            if (session != null)
+            {
+                CrashLog.Write("Crashed", e);
+                try { session.Dispose(); }
+                catch (Exception second) { CrashLog.Write("Shutting down after the crash failed too", second); }
+            }
+            string log = Path.Combine(session?.DataDir ?? Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath()), "log.txt");
+            error.WriteLine($"mintline: crashed: {e.GetType().Name}: {FirstLine(e.Message)} (details in {log})");
             return ExitCodes.Crashed;
         }
     }

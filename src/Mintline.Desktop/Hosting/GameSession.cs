@@ -15,7 +15,7 @@ public sealed class GameSession : IDisposable
     const double Tolerance = 1e-6;
 
     readonly ScriptPlayer? script;
-    readonly IDisposable? folderLock;
+    readonly IDisposable folderLock;
     readonly IPrefsStore store;
     readonly bool clockFollowsFrames;
     bool disposed;
@@ -36,8 +36,15 @@ public sealed class GameSession : IDisposable
 
         try
         {
-            Debug.OpenFile(Path.Combine(DataDir, "log.txt"));
-            EventLog.OpenFile(Path.Combine(DataDir, "events.jsonl"));
+            try
+            {
+                Debug.OpenFile(Path.Combine(DataDir, "log.txt"));
+                EventLog.OpenFile(Path.Combine(DataDir, "events.jsonl"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new LaunchException(ExitCodes.BadUsage, $"cannot write to data folder {DataDir}: {e.Message}");
+            }
             Application.ResetForTests(); // a session starts with no quit request and no stale listeners
             Application.PersistentDataPath = DataDir;
             if (options.Seed.HasValue) GameRandom.Seed(options.Seed.Value);
@@ -49,14 +56,17 @@ public sealed class GameSession : IDisposable
                 clockFollowsFrames = true;
             }
             store = OpenStore(DataDir);
+            StoreNotice = store.RecoveryNotice;
             Runtime = new Runtime(store);
             Mintline.Game.GameSetup.RegisterScenes(Runtime.Scenes);
             int start = ResolveScene(options.Scene);
             Debug.Log($"Mintline {Application.Version} started{(options.Headless ? " headless" : "")}, data folder {DataDir}");
             Runtime.Scenes.LoadSceneNow(start);
         }
-        catch
+        catch (Exception e)
         {
+            if (e is not LaunchException) CrashLog.Write("Crashed while starting", e);
+            Runtime?.Dispose();
             Release();
             throw;
         }
@@ -68,6 +78,8 @@ public sealed class GameSession : IDisposable
     public Runtime Runtime { get; } = null!;
     /// <summary>Set by the windowed host so scripts and --screenshot can write PNGs.</summary>
     public IFrameCapture? Capture { get; set; }
+    /// <summary>What the player must be told about the save (it was damaged and replaced), or null.</summary>
+    public string? StoreNotice { get; }
     public bool Finished { get; private set; }
     public int ExitCode { get; private set; }
     public int FramesPlayed { get; private set; }
@@ -89,7 +101,7 @@ public sealed class GameSession : IDisposable
         else if (Options.Seconds is float seconds && SecondsPlayed + Tolerance >= seconds) Stop();
         else if (Application.QuitRequested) Stop();
         // Headless with nothing else to stop it: a finished script ends the run.
-        else if (Options.Headless && script != null && script.IsDone && Options.Frames == null && Options.Seconds == null) Stop();
+        else if (Options.Headless && script != null && script.IsDoneAt(SecondsPlayed) && Options.Frames == null && Options.Seconds == null) Stop();
     }
 
     /// <summary>Ends the run (the frame loop stops; --screenshot is written now).</summary>
@@ -158,11 +170,24 @@ public sealed class GameSession : IDisposable
         return "scenes: " + string.Join(", ", names);
     }
 
-    /// <summary>The save store of the data folder.</summary>
-    static IPrefsStore OpenStore(string dataDir) => new MemoryPrefsStore();
+    /// <summary>The save store of the data folder; a save that had to be recovered is announced in one line.</summary>
+    static IPrefsStore OpenStore(string dataDir)
+    {
+        SqlitePrefsStore opened;
+        try { opened = SqlitePrefsStore.Open(dataDir); }
+        catch (IOException e) { throw new LaunchException(ExitCodes.BadUsage, e.Message); }
+        if (opened.RecoveryNotice != null) Debug.LogWarning(opened.RecoveryNotice);
+        return opened;
+    }
 
-    /// <summary>Takes the one-game-per-folder lock, or fails with exit code 3.</summary>
-    static IDisposable? AcquireFolder(string dataDir) => null;
+    /// <summary>Takes the one-game-per-folder lock, or fails with exit code 3 (2 when the folder is unusable).</summary>
+    static IDisposable AcquireFolder(string dataDir)
+    {
+        if (DataFolderLock.TryAcquire(dataDir, out var held, out string message)) return held!;
+        // The lock says which refusal it was only in its message: another game, or a folder that cannot be used.
+        bool inUse = message.Contains("already running", StringComparison.Ordinal);
+        throw new LaunchException(inUse ? ExitCodes.FolderInUse : ExitCodes.BadUsage, message);
+    }
 
     /// <summary>Sends quit to the game, flushes and closes the store, then the log, events and folder lock.</summary>
     public void Dispose()
@@ -188,7 +213,7 @@ public sealed class GameSession : IDisposable
         {
             EventLog.CloseFile();
             Debug.CloseFile();
-            folderLock?.Dispose();
+            folderLock.Dispose();
             if (clockFollowsFrames) WallClock.Reset();
         }
     }

@@ -24,6 +24,10 @@ public sealed class ScriptPlayer(PlayScript script)
     /// <summary>True once every step has run and nothing is held down.</summary>
     public bool IsDone => next >= Script.Steps.Count && pending == Pending.None;
 
+    /// <summary>True when, after <paramref name="played"/> seconds, nothing is left but the end of a last wait.</summary>
+    public bool IsDoneAt(double played) =>
+        IsDone || (next >= Script.Steps.Count && pending == Pending.Waiting && !releaseAfterWait && played + Tolerance >= waitUntil);
+
     /// <summary>Runs the steps due before the next frame; <paramref name="played"/> is the seconds played so far.</summary>
     internal void BeforeFrame(GameSession session, double played)
     {
