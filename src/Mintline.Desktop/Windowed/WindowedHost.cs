@@ -1,10 +1,14 @@
+using Mintline.Engine;
+
 namespace Mintline.Desktop.Windowed;
 
-/// <summary>Opens the game window and drives the session from MonoGame's loop.</summary>
+/// <summary>Opens the game window and drives the session from MonoGame's loop until the window closes.</summary>
 public static class WindowedHost
 {
     public static int Run(GameSession session)
     {
+        if (session.Options.Scene == "demo") Demo.DemoScene.Load(session.Runtime);
+        using (var window = new MintlineWindow(session)) window.Run();
         return session.ExitCode;
     }
 }

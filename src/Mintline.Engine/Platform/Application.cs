@@ -19,6 +19,12 @@ public static class Application
     public static bool QuitRequested { get; private set; }
     public static string Version { get; set; } = "0.1.0";
 
+    /// <summary>
+    /// The player's setting "pause when unfocused": when true the window host pauses the game as soon as it
+    /// loses focus; otherwise only minimising pauses, and an unfocused window keeps earning.
+    /// </summary>
+    public static bool PauseWhenUnfocused { get; set; }
+
     public static event Action<bool>? Paused;
     public static event Action<bool>? FocusChanged;
     public static event Action? Quitting;
@@ -74,7 +80,7 @@ public static class Application
     public static void ResetForTests()
     {
         Paused = null; FocusChanged = null; Quitting = null;
-        IsPaused = false; IsFocused = true; QuitRequested = false;
+        IsPaused = false; IsFocused = true; QuitRequested = false; PauseWhenUnfocused = false;
         UrlOpener = OpenWithDesktop;
     }
 }

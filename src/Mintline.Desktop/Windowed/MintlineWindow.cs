@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Mintline.Engine;
+using Mintline.Engine.Art;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Mintline.Desktop.Windowed;
+
+/// <summary>
+/// The game window. Each MonoGame update feeds input and measured real time to the session; each draw renders
+/// the 3D pass and the UI into a 540×960 target, which is then letterboxed into the window. The same target
+/// is what screenshots save.
+/// </summary>
+sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
+{
+    public const int ScreenWidth = 540, ScreenHeight = 960;
+
+    readonly GraphicsDeviceManager graphics;
+    readonly GameSession session;
+    readonly FrameClock clock = new();
+    readonly PauseTracker pauseTracker = new();
+    readonly Stopwatch stopwatch = new();
+    RenderTarget2D target = null!;
+    SpriteBatch spriteBatch = null!;
+    GpuTextures textures = null!;
+    WorldRenderer worldRenderer = null!;
+    UiRenderer uiRenderer = null!;
+    FontSet fonts = null!;
+    MonoGameAudio? audio;
+    Letterbox letterbox = Letterbox.Fit(ScreenWidth, ScreenHeight, ScreenWidth, ScreenHeight);
+    byte[] captureBuffer = Array.Empty<byte>();
+    bool focused = true, quitSent, f11Down, resizing;
+    int lastWheel, targetRate = -1;
+
+    public MintlineWindow(GameSession session, bool uncapped = false)
+    {
+        this.session = session;
+        Uncapped = uncapped;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = ScreenWidth,
+            PreferredBackBufferHeight = ScreenHeight,
+            SynchronizeWithVerticalRetrace = !uncapped,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+        };
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Mintline";
+        InactiveSleepTime = TimeSpan.Zero; // an unfocused window keeps earning at full pace
+        Activated += (_, _) => focused = true;
+        Deactivated += (_, _) => focused = false;
+        Exiting += (_, _) => SendQuit();
+        Window.ClientSizeChanged += (_, _) => OnResize();
+    }
+
+    /// <summary>No vsync and no frame cap (the draw benchmark).</summary>
+    public bool Uncapped { get; }
+    /// <summary>Called after every drawn frame with the frame's real duration (benchmarks).</summary>
+    public Action<double>? FrameDrawn { get; set; }
+    public WorldRenderer WorldRenderer => worldRenderer;
+    public UiRenderer UiRenderer => uiRenderer;
+    public bool CanCapture => target != null;
+
+    protected override void LoadContent()
+    {
+        target = new RenderTarget2D(GraphicsDevice, ScreenWidth, ScreenHeight, false, SurfaceFormat.Color,
+            DepthFormat.Depth24Stencil8, 4, RenderTargetUsage.PreserveContents);
+        spriteBatch = new SpriteBatch(GraphicsDevice);
+        textures = new GpuTextures(GraphicsDevice);
+        worldRenderer = new WorldRenderer(GraphicsDevice, textures);
+        fonts = FontSet.Load();
+        uiRenderer = new UiRenderer(spriteBatch, textures, fonts);
+        TextMeasurer.Current = new FontTextMeasurer(fonts);
+        audio = MonoGameAudio.TryCreate(Audio.RegisteredClips());
+        if (audio != null) Audio.Backend = audio;
+        session.Capture = this;
+        stopwatch.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        ApplyFrameRate();
+        double real = stopwatch.Elapsed.TotalSeconds;
+        stopwatch.Restart();
+        PollInput();
+        PollWindow();
+        if (!pauseTracker.Paused) session.Frame(clock.Next(real));
+        if (session.Finished || Application.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        long start = Stopwatch.GetTimestamp();
+        RenderFrame();
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(XColor.Black);
+        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+        spriteBatch.Draw(target, new Rectangle((int)letterbox.OffsetX, (int)letterbox.OffsetY, letterbox.Width, letterbox.Height), XColor.White);
+        spriteBatch.End();
+        base.Draw(gameTime);
+        FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds);
+    }
+
+    /// <summary>Draws the current state of the game into the 540×960 target.</summary>
+    void RenderFrame()
+    {
+        GraphicsDevice.SetRenderTarget(target);
+        var world = RenderWorld.For(session.Runtime);
+        var camera = Camera.Main;
+        GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil,
+            (camera?.BackgroundColor ?? new Engine.Color(0.12f, 0.13f, 0.18f)).ToXna(), 1f, 0);
+        if (camera != null) worldRenderer.Draw(world, camera);
+        uiRenderer.Draw(session.Runtime, world);
+        GraphicsDevice.SetRenderTarget(null);
+    }
+
+    /// <summary>Writes the current frame as a PNG of the 540×960 screen.</summary>
+    public void CapturePng(string path)
+    {
+        RenderFrame();
+        int n = ScreenWidth * ScreenHeight * 4;
+        if (captureBuffer.Length != n) captureBuffer = new byte[n];
+        target.GetData(captureBuffer);
+        for (int i = 3; i < n; i += 4) captureBuffer[i] = 255; // the screen is opaque
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var file = File.Create(path);
+        PngEncoder.Write(file, ScreenWidth, ScreenHeight, captureBuffer);
+    }
+
+    void PollInput()
+    {
+        var input = session.Runtime.Input;
+        var mouse = Mouse.GetState(Window);
+        var pos = letterbox.ToScreen(new System.Numerics.Vector2(mouse.X, mouse.Y));
+        input.SetPointer(0, IsActive && mouse.LeftButton == ButtonState.Pressed, pos);
+        int wheel = mouse.ScrollWheelValue;
+        if (wheel != lastWheel) { input.AddScroll((wheel - lastWheel) / 120f); lastWheel = wheel; }
+
+        var keys = Keyboard.GetState();
+        foreach (var (pad, key) in KeyMap.Pairs) input.SetKey(key, IsActive && keys.IsKeyDown(pad));
+        bool f11 = IsActive && keys.IsKeyDown(Keys.F11);
+        if (f11 && !f11Down) ToggleFullscreen();
+        f11Down = f11;
+    }
+
+    void PollWindow()
+    {
+        bool minimized = SdlWindowState.IsMinimized(Window.Handle);
+        var (focusChanged, pauseChanged) = pauseTracker.Update(focused, minimized, Application.PauseWhenUnfocused);
+        // Losing focus saves at once (the runtime commits the store); the game keeps running.
+        if (focusChanged) session.Runtime.SendFocus(pauseTracker.Focused);
+        if (pauseChanged)
+        {
+            session.Runtime.SendPause(pauseTracker.Paused);
+            // The paused span is not replayed: the game's own clock (offline earnings) accounts for it.
+            if (!pauseTracker.Paused) clock.Reset();
+        }
+    }
+
+    void ApplyFrameRate()
+    {
+        int rate = Time.TargetFrameRate;
+        if (rate == targetRate) return;
+        targetRate = rate;
+        IsFixedTimeStep = !Uncapped && rate > 0;
+        if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+    }
+
+    void ToggleFullscreen()
+    {
+        resizing = true;
+        if (!graphics.IsFullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = ScreenWidth;
+            graphics.PreferredBackBufferHeight = ScreenHeight;
+        }
+        graphics.ApplyChanges();
+        resizing = false;
+        UpdateLetterbox();
+    }
+
+    void OnResize()
+    {
+        if (resizing) return;
+        var b = Window.ClientBounds;
+        if (b.Width > 0 && b.Height > 0 && (b.Width != graphics.PreferredBackBufferWidth || b.Height != graphics.PreferredBackBufferHeight))
+        {
+            resizing = true;
+            graphics.PreferredBackBufferWidth = b.Width;
+            graphics.PreferredBackBufferHeight = b.Height;
+            graphics.ApplyChanges();
+            resizing = false;
+        }
+        UpdateLetterbox();
+    }
+
+    void UpdateLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, ScreenWidth, ScreenHeight);
+    }
+
+    void SendQuit()
+    {
+        if (quitSent) return;
+        quitSent = true;
+        session.Runtime.SendQuit();
+    }
+
+    protected override void UnloadContent()
+    {
+        Audio.Backend = new NullAudioBackend();
+        audio?.Dispose();
+        worldRenderer?.Dispose();
+        uiRenderer?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
+        target?.Dispose();
+        spriteBatch?.Dispose();
+        base.UnloadContent();
+    }
+}

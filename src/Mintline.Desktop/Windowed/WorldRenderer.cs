@@ -1,0 +1,426 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Mintline.Engine;
+using Texture = Mintline.Engine.Texture;
+using XColor = Microsoft.Xna.Framework.Color;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+using XVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Mintline.Desktop.Windowed;
+
+/// <summary>
+/// The 3D pass. Meshes that stay still are baked — world position, texture offset and light in the vertex
+/// colours — into static buffers, one set per group (the children of one root object) and texture, drawn
+/// with the group's world matrix: moving a whole row costs nothing, and 10 000 boxes are a handful of draw
+/// calls. A mesh that moves on its own, scrolls or is see-through is drawn from a per-frame batch instead,
+/// and returns to the static buffers after it has been still for a while. The GPU culls faces turned away.
+/// </summary>
+sealed class WorldRenderer : IDisposable
+{
+    const int ChunkCapacity = 512;
+    const int StillFramesToBake = 30;
+
+    readonly GraphicsDevice device;
+    readonly GpuTextures textures;
+    readonly BasicEffect effect;
+    readonly List<Chunk> chunks = new();
+    readonly Dictionary<(Transform? Root, Texture? Tex), List<Chunk>> chunksByKey = new();
+    readonly List<Slot> slots = new();
+    readonly VertexBatch scratch = new();
+    readonly Dictionary<Texture2D, VertexBatch> opaque = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture2D, VertexBatch> blended = new(ReferenceEqualityComparer.Instance);
+    readonly List<VertexBatch> used = new();
+    readonly RasterizerState cullBack = new() { CullMode = CullMode.CullCounterClockwiseFace, MultiSampleAntiAlias = true };
+    readonly RasterizerState cullNone = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true };
+    RenderWorld? world;
+    int worldVersion = -1;
+    int stamp;
+    Vector3 cameraPosition, cameraRight, cameraUp;
+
+    public WorldRenderer(GraphicsDevice device, GpuTextures textures)
+    {
+        this.device = device;
+        this.textures = textures;
+        effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+    }
+
+    public int DrawCalls { get; private set; }
+    public int StaticChunks => chunks.Count;
+
+    public void Draw(RenderWorld renderWorld, Camera camera)
+    {
+        DrawCalls = 0;
+        if (renderWorld != world) { Forget(); world = renderWorld; }
+        effect.View = camera.ViewMatrix.ToXna();
+        effect.Projection = camera.ProjectionMatrix.ToXna();
+        var camRot = camera.Transform.Rotation;
+        cameraPosition = camera.Transform.Position;
+        cameraRight = Vector3.Transform(Vector3.UnitX, camRot);
+        cameraUp = Vector3.Transform(Vector3.UnitY, camRot);
+
+        if (renderWorld.Version != worldVersion) Reconcile(renderWorld);
+        Track();
+        foreach (var c in chunks) if (c.Dirty) Build(c);
+
+        device.DepthStencilState = DepthStencilState.Default;
+        device.BlendState = BlendState.Opaque;
+        device.RasterizerState = cullBack;
+        foreach (var c in chunks)
+        {
+            if (c.Primitives == 0) continue;
+            effect.World = (c.Root?.LocalToWorld ?? Matrix4x4.Identity).ToXna();
+            effect.Texture = textures.Get(c.Texture);
+            device.SamplerStates[0] = SamplerState.LinearWrap;
+            effect.CurrentTechnique.Passes[0].Apply();
+            device.SetVertexBuffer(c.Vertices);
+            device.Indices = c.Indices;
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, c.Primitives);
+            DrawCalls++;
+        }
+
+        // Per-frame geometry: moving and scrolling meshes, then everything see-through.
+        foreach (var s in slots)
+        {
+            if (!s.Dynamic || s.Material == null) continue;
+            var batch = BatchFor(s.Material.Transparent ? blended : opaque, s.Material.MainTexture);
+            EmitMesh(batch, s.Renderer.Mesh, s.Material, s.Renderer.Transform.LocalToWorld, Matrix4x4.Identity, Time.Elapsed);
+        }
+        effect.World = Microsoft.Xna.Framework.Matrix.Identity;
+        Flush(opaque);
+        EmitEffects(renderWorld);
+        device.DepthStencilState = DepthStencilState.DepthRead;
+        device.BlendState = BlendState.AlphaBlend;
+        device.RasterizerState = cullNone;
+        Flush(blended);
+        device.DepthStencilState = DepthStencilState.Default;
+        device.BlendState = BlendState.Opaque;
+    }
+
+    VertexBatch BatchFor(Dictionary<Texture2D, VertexBatch> set, Texture? texture)
+    {
+        var gpu = textures.Get(texture);
+        if (!set.TryGetValue(gpu, out var b)) { b = new VertexBatch { Texture = gpu }; set[gpu] = b; }
+        return b;
+    }
+
+    void Flush(Dictionary<Texture2D, VertexBatch> set)
+    {
+        foreach (var b in set.Values)
+        {
+            if (b.IndexCount == 0) continue;
+            effect.Texture = b.Texture;
+            device.SamplerStates[0] = SamplerState.LinearWrap; // belts scroll; faces have matching edges
+            effect.CurrentTechnique.Passes[0].Apply();
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, b.Vertices, 0, b.VertexCount, b.Indices, 0, b.IndexCount / 3);
+            DrawCalls++;
+            b.Clear();
+        }
+    }
+
+    // ---- keeping the static buffers in step with the scene ----
+
+    void Reconcile(RenderWorld w)
+    {
+        worldVersion = w.Version;
+        stamp++;
+        var meshes = w.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (r.HostData is not Slot s || s.Owner != this)
+            {
+                s = new Slot(this, r);
+                r.HostData = s;
+                slots.Add(s);
+                Place(s);
+            }
+            s.Stamp = stamp;
+        }
+        for (int i = slots.Count - 1; i >= 0; i--)
+        {
+            var s = slots[i];
+            if (s.Stamp == stamp) continue;
+            Unplace(s);
+            s.Renderer.HostData = null;
+            slots[i] = slots[^1];
+            slots.RemoveAt(slots.Count - 1);
+        }
+    }
+
+    /// <summary>Checks every mesh for changes since it was baked; movers leave their buffer, still ones return.</summary>
+    void Track()
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var s = slots[i];
+            var r = s.Renderer;
+            var mat = r.SharedMaterial;
+            int tv = RelativeVersion(s);
+            bool changed = tv != s.TransformVersion || r.ContentVersion != s.ContentVersion || mat != s.Material || (mat?.Version ?? 0) != s.MaterialVersion;
+            if (changed)
+            {
+                if (FindRoot(r.Transform) != s.Root) { Unplace(s); s.Root = FindRoot(r.Transform); tv = RelativeVersion(s); }
+                s.TransformVersion = tv; s.ContentVersion = r.ContentVersion; s.Material = mat; s.MaterialVersion = mat?.Version ?? 0;
+                s.Still = 0;
+                if (!s.Dynamic) { Unplace(s); s.Dynamic = true; }
+            }
+            else if (s.Dynamic && NeedsFrameBatch(mat) == false && ++s.Still >= StillFramesToBake)
+            {
+                s.Dynamic = false;
+                Place(s);
+            }
+        }
+        // A group that turned or changed scale needs its light baked again.
+        foreach (var c in chunks)
+        {
+            if (c.Root == null) continue;
+            var m = c.Root.LocalToWorld;
+            m.Translation = Vector3.Zero;
+            if (m != c.BakedOrientation) c.Dirty = true;
+        }
+    }
+
+    static bool NeedsFrameBatch(Material? m) => m == null || m.Transparent || m.IsScrolling;
+
+    static Transform? FindRoot(Transform t)
+    {
+        if (t.Parent == null) return null;
+        var p = t.Parent;
+        while (p.Parent != null) p = p.Parent;
+        return p;
+    }
+
+    static int RelativeVersion(Slot s) => s.Root == null ? s.Renderer.Transform.Version : s.Renderer.Transform.Version - s.Root.Version;
+
+    void Place(Slot s)
+    {
+        var r = s.Renderer;
+        s.Root = FindRoot(r.Transform);
+        s.Material = r.SharedMaterial;
+        s.MaterialVersion = s.Material?.Version ?? 0;
+        s.ContentVersion = r.ContentVersion;
+        s.TransformVersion = RelativeVersion(s);
+        if (NeedsFrameBatch(s.Material)) { s.Dynamic = true; return; }
+        var key = (s.Root, s.Material!.MainTexture);
+        if (!chunksByKey.TryGetValue(key, out var list)) chunksByKey[key] = list = new List<Chunk>();
+        Chunk? chunk = null;
+        foreach (var c in list) if (c.Members.Count < ChunkCapacity) { chunk = c; break; }
+        if (chunk == null)
+        {
+            chunk = new Chunk(s.Root, s.Material.MainTexture);
+            list.Add(chunk);
+            chunks.Add(chunk);
+        }
+        chunk.Members.Add(s);
+        chunk.Dirty = true;
+        s.Chunk = chunk;
+        s.Dynamic = false;
+    }
+
+    static void Unplace(Slot s)
+    {
+        if (s.Chunk == null) return;
+        s.Chunk.Members.Remove(s);
+        s.Chunk.Dirty = true;
+        s.Chunk = null;
+    }
+
+    void Build(Chunk c)
+    {
+        c.Dirty = false;
+        scratch.Clear();
+        Matrix4x4 toLocal = Matrix4x4.Identity;
+        var orientation = Matrix4x4.Identity;
+        if (c.Root != null)
+        {
+            var rootWorld = c.Root.LocalToWorld;
+            Matrix4x4.Invert(rootWorld, out toLocal);
+            orientation = rootWorld;
+            orientation.Translation = Vector3.Zero;
+        }
+        c.BakedOrientation = orientation;
+        foreach (var s in c.Members)
+            EmitMesh(scratch, s.Renderer.Mesh, s.Material!, s.Renderer.Transform.LocalToWorld, toLocal, 0f);
+        c.Primitives = scratch.IndexCount / 3;
+        if (c.Primitives == 0) return;
+        if (c.Vertices == null || c.Vertices.VertexCount < scratch.VertexCount)
+        {
+            c.Vertices?.Dispose();
+            c.Vertices = new VertexBuffer(device, typeof(VertexPositionColorTexture), Math.Max(scratch.VertexCount, 1024), BufferUsage.WriteOnly);
+        }
+        if (c.Indices == null || c.Indices.IndexCount < scratch.IndexCount)
+        {
+            c.Indices?.Dispose();
+            c.Indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(scratch.IndexCount, 1536), BufferUsage.WriteOnly);
+        }
+        c.Vertices.SetData(scratch.Vertices, 0, scratch.VertexCount);
+        c.Indices.SetData(scratch.Indices, 0, scratch.IndexCount);
+    }
+
+    /// <summary>
+    /// Writes a mesh's triangles: positions by <paramref name="world"/> then <paramref name="toSpace"/> (the
+    /// group's inverse for baked buffers), light from world normals, the texture's scale, offset and scroll,
+    /// and a "_Value" fill that keeps only the first share of the mesh along its local x.
+    /// </summary>
+    static void EmitMesh(VertexBatch into, Mesh mesh, Material m, in Matrix4x4 world, in Matrix4x4 toSpace, float time)
+    {
+        float fill = m.FillAmount;
+        if (fill <= 0f) return;
+        var pos = mesh.Positions; var nor = mesh.Normals; var uvs = mesh.Uvs; var idx = mesh.Indices;
+        bool two = mesh.DoubleSided;
+        into.Reserve(pos.Length * (two ? 2 : 1), idx.Length * (two ? 2 : 1));
+        var full = world * toSpace;
+        var color = m.Color;
+        var scale = m.MainTextureScale;
+        var offset = m.MainTextureOffset + new Vector2(m.IsScrolling ? m.ScrollAt(time == 0f ? Time.Elapsed : time) : 0f, 0f);
+        int baseV = into.VertexCount;
+        for (int pass = 0; pass < (two ? 2 : 1); pass++)
+        {
+            int start = into.VertexCount;
+            for (int i = 0; i < pos.Length; i++)
+            {
+                var p = pos[i];
+                if (fill < 1f) p.X = (p.X + 0.5f) * fill - 0.5f;
+                var n = Vector3.Normalize(Vector3.TransformNormal(pass == 0 ? nor[i] : -nor[i], world));
+                var shade = m.Unlit ? Engine.Color.white : RenderSettings.Shade(n);
+                var lit = new Engine.Color(color.r * shade.r, color.g * shade.g, color.b * shade.b, color.a);
+                var uv = uvs[i] * scale + offset;
+                into.Vertices[into.VertexCount++] = new VertexPositionColorTexture(
+                    Vector3.Transform(p, full).ToXna(), m.Transparent ? lit.ToPremultiplied() : ClampColor(lit), uv.ToXna());
+            }
+            for (int i = 0; i < idx.Length; i += 3)
+            {
+                // The back side reverses the winding so the GPU keeps it when seen from behind.
+                into.Indices[into.IndexCount++] = start + idx[i];
+                into.Indices[into.IndexCount++] = start + idx[pass == 0 ? i + 1 : i + 2];
+                into.Indices[into.IndexCount++] = start + idx[pass == 0 ? i + 2 : i + 1];
+            }
+        }
+        _ = baseV;
+    }
+
+    static XColor ClampColor(Engine.Color c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), 1f);
+
+    // ---- sprites, trails and particles ----
+
+    void EmitEffects(RenderWorld w)
+    {
+        var sprites = w.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var sr = sprites[i];
+            var size = sr.WorldSize;
+            var batch = BatchFor(blended, sr.Sprite);
+            var col = sr.Color.ToPremultiplied();
+            Vector3 a, b, c, d;
+            if (sr.Billboard)
+            {
+                var p = sr.Transform.Position; var sc = sr.Transform.LossyScale;
+                var rx = cameraRight * (size.X * sc.X * 0.5f); var uy = cameraUp * (size.Y * sc.Y * 0.5f);
+                a = p - rx + uy; b = p + rx + uy; c = p + rx - uy; d = p - rx - uy;
+            }
+            else
+            {
+                var m = sr.Transform.LocalToWorld;
+                float hx = size.X * 0.5f, hy = size.Y * 0.5f;
+                a = Vector3.Transform(new Vector3(-hx, hy, 0), m); b = Vector3.Transform(new Vector3(hx, hy, 0), m);
+                c = Vector3.Transform(new Vector3(hx, -hy, 0), m); d = Vector3.Transform(new Vector3(-hx, -hy, 0), m);
+            }
+            batch.Quad(V(a, col, 0, 0), V(b, col, 1, 0), V(c, col, 1, 1), V(d, col, 0, 1));
+        }
+
+        var trails = w.Trails;
+        for (int i = 0; i < trails.Count; i++) EmitTrail(trails[i]);
+
+        var systems = w.Particles;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.Space != ParticleSpace.World || ps.AliveCount == 0) continue;
+            var batch = BatchFor(blended, ps.Texture ?? Engine.Art.ArtLibrary.Get("dot"));
+            for (int k = 0; k < ps.AliveCount; k++)
+            {
+                ref readonly var p = ref ps.GetParticle(k);
+                float half = ps.SizeOf(p) * 0.5f;
+                if (half <= 0f) continue;
+                float cs = MathF.Cos(p.Rotation) * half, sn = MathF.Sin(p.Rotation) * half;
+                var rx = cameraRight * cs + cameraUp * sn;
+                var uy = cameraUp * cs - cameraRight * sn;
+                var col = ps.ColorOf(p).ToPremultiplied();
+                batch.Quad(V(p.Position - rx + uy, col, 0, 0), V(p.Position + rx + uy, col, 1, 0), V(p.Position + rx - uy, col, 1, 1), V(p.Position - rx - uy, col, 0, 1));
+            }
+        }
+    }
+
+    void EmitTrail(TrailRenderer t)
+    {
+        int n = t.PointCount;
+        if (n < 2) return;
+        var batch = BatchFor(blended, null);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var p0 = t.GetPoint(i); var p1 = t.GetPoint(i + 1);
+            var dir = p1 - p0;
+            if (dir.LengthSquared() < 1e-10f) continue;
+            var side0 = Side(p0, dir); var side1 = Side(p1, dir);
+            float age0 = t.GetAge(i), age1 = t.GetAge(i + 1);
+            float w0 = Mathf.LerpUnclamped(t.StartWidth, t.EndWidth, age0) * 0.5f, w1 = Mathf.LerpUnclamped(t.StartWidth, t.EndWidth, age1) * 0.5f;
+            var c0 = Engine.Color.Lerp(t.StartColor, t.EndColor, age0).ToPremultiplied();
+            var c1 = Engine.Color.Lerp(t.StartColor, t.EndColor, age1).ToPremultiplied();
+            batch.Quad(V(p0 + side0 * w0, c0, 0, 0), V(p1 + side1 * w1, c1, 1, 0), V(p1 - side1 * w1, c1, 1, 1), V(p0 - side0 * w0, c0, 0, 1));
+        }
+    }
+
+    Vector3 Side(Vector3 p, Vector3 dir)
+    {
+        var side = Vector3.Cross(dir, cameraPosition - p);
+        float len = side.Length();
+        return len < 1e-6f ? cameraUp : side / len;
+    }
+
+    static VertexPositionColorTexture V(Vector3 p, XColor c, float u, float v) => new(new XVector3(p.X, p.Y, p.Z), c, new XVector2(u, v));
+
+    void Forget()
+    {
+        foreach (var s in slots) s.Renderer.HostData = null;
+        slots.Clear();
+        foreach (var c in chunks) c.Dispose();
+        chunks.Clear();
+        chunksByKey.Clear();
+        worldVersion = -1;
+    }
+
+    public void Dispose()
+    {
+        Forget();
+        effect.Dispose();
+        cullBack.Dispose();
+        cullNone.Dispose();
+    }
+
+    sealed class Slot
+    {
+        public Slot(WorldRenderer owner, MeshRenderer r) { Owner = owner; Renderer = r; }
+        public readonly WorldRenderer Owner;
+        public readonly MeshRenderer Renderer;
+        public Transform? Root;
+        public Chunk? Chunk;
+        public Material? Material;
+        public int TransformVersion, MaterialVersion, ContentVersion, Still, Stamp;
+        public bool Dynamic;
+    }
+
+    sealed class Chunk : IDisposable
+    {
+        public Chunk(Transform? root, Texture? texture) { Root = root; Texture = texture; }
+        public readonly Transform? Root;
+        public readonly Texture? Texture;
+        public readonly List<Slot> Members = new();
+        public VertexBuffer? Vertices;
+        public IndexBuffer? Indices;
+        public int Primitives;
+        public bool Dirty = true;
+        public Matrix4x4 BakedOrientation = Matrix4x4.Identity;
+        public void Dispose() { Vertices?.Dispose(); Indices?.Dispose(); }
+    }
+}
