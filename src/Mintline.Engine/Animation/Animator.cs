@@ -38,6 +38,12 @@ public sealed class Animator : Component
     /// <summary>The names of the last triggers fired (up to 32), oldest first.</summary>
     public IReadOnlyList<string> LastTriggers => history;
 
+    /// <summary>The last trigger fired, or null.</summary>
+    public string? LastTrigger => history.Count > 0 ? history[^1] : null;
+
+    /// <summary>How many triggers were fired in all.</summary>
+    public int TriggerCount { get; private set; }
+
     /// <summary>True while any clip runs.</summary>
     public bool IsPlaying => scale.Active || position.Active || alpha.Active;
 
@@ -77,6 +83,7 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name)
     {
+        TriggerCount++;
         history.Add(name);
         if (history.Count > HistorySize) history.RemoveAt(0);
         if (!IsActiveAndEnabled || pending.Contains(name)) return;

@@ -27,6 +27,7 @@ public class AnimatorTests
         Assert.False(anim.IsPlaying);
         Assert.Equal(new Vector3(2, 2, 1), box.Transform.LocalScale);
         Assert.Equal(new[] { "Pressed", "Unmapped" }, anim.LastTriggers);
+        Assert.Equal(("Unmapped", 2), (anim.LastTrigger, anim.TriggerCount));
     }
 
     [Fact]
