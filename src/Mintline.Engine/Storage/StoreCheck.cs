@@ -125,7 +125,7 @@ internal static class StoreCheck
     public static string? ReadRows(SqliteConnection c, Dictionary<string, PrefEntry>? into, bool warn)
     {
         using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT key, type, value, typeof(value) FROM prefs";
+        cmd.CommandText = "SELECT key, type, value, typeof(value), rowid FROM prefs";
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
@@ -160,6 +160,8 @@ internal static class StoreCheck
                 if (warn) Debug.LogWarning($"Save key \"{key}\" holds a {storage} value as type \"{typeName}\": left as it is and not read.");
                 continue;
             }
+            e.RowId = r.GetInt64(4);
+            e.DiskType = e.Type;
             if (into != null) into[key] = e;
         }
         return null;
