@@ -64,7 +64,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         string db = Path.Combine(dataDir, StoreFormat.FileName);
         string scratch = db + ".check";
         var backups = new StoreBackups(dataDir);
-        backups.RemoveLeftovers();
+        backups.Tidy();
         foreach (var ours in new[] { scratch, db + ".new", db + ".restore" }) StoreCheck.RemoveScratch(ours);
 
         string? notice = null;
