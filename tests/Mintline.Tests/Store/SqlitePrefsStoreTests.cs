@@ -108,6 +108,39 @@ public class SqlitePrefsStoreTests
     }
 
     [Fact]
+    public void Rows_whose_value_does_not_fit_their_type_are_skipped_with_a_warning_and_the_rest_is_read()
+    {
+        Debug.EchoToConsole = false;
+        using var dir = new TempFolder();
+        using (var store = SqlitePrefsStore.Open(dir.Path)) store.SetFloat("coins", 10f);
+        using (var c = new SqliteConnection($"Data Source={dir.Db};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs VALUES ('level', 'int', 'three'), ('big', 'int', 5000000000), " +
+                              "('blob', 'float', x'00'), ('name', 'string', 12)";
+            cmd.ExecuteNonQuery();
+        }
+
+        var warnings = new List<string>();
+        void OnLine(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
+        Debug.LineWritten += OnLine;
+        try
+        {
+            using var store = SqlitePrefsStore.Open(dir.Path);
+            Assert.Null(store.RecoveryNotice);
+            Assert.Equal(10f, store.GetFloat("coins"));
+            foreach (var k in new[] { "level", "big", "blob", "name" }) Assert.False(store.HasKey(k));
+            store.SetInt("level", 3);
+        }
+        finally { Debug.LineWritten -= OnLine; }
+        Assert.Equal(4, warnings.Count);
+
+        using var reopened = SqlitePrefsStore.Open(dir.Path);
+        Assert.Equal(3, reopened.GetInt("level"));
+    }
+
+    [Fact]
     public void The_log_is_folded_back_every_minute_of_play_and_on_pause()
     {
         Debug.EchoToConsole = false;
