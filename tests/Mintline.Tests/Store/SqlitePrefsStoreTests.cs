@@ -23,19 +23,16 @@ public class SqlitePrefsStoreTests
         store.SetFloat("coins", 12.5f);
         store.SetInt("level", 4);
         store.SetString("when", "638712345678901234");
-        var warnings = new List<string>();
-        void OnLine(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
-        Debug.LineWritten += OnLine;
-        try
+        var warnings = new CapturedWarnings();
+        using (warnings)
         {
             Assert.Equal(9, store.GetInt("coins", 9));
             Assert.Equal(9, store.GetInt("coins", 9));
             Assert.Equal("x", store.GetString("level", "x"));
             Assert.Equal(1f, store.GetFloat("when", 1f));
         }
-        finally { Debug.LineWritten -= OnLine; }
-        Assert.Equal(3, warnings.Count);
-        Assert.Contains("\"coins\" holds float, read as int", warnings[0]);
+        Assert.Equal(3, warnings.Lines.Count);
+        Assert.Contains("\"coins\" holds float, read as int", warnings.Lines[0]);
 
         Assert.Equal(12.5f, store.GetFloat("coins"));
         Assert.True(store.TryGetType("level", out var t) && t == PrefType.Int);
@@ -122,10 +119,8 @@ public class SqlitePrefsStoreTests
             cmd.ExecuteNonQuery();
         }
 
-        var warnings = new List<string>();
-        void OnLine(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
-        Debug.LineWritten += OnLine;
-        try
+        var warnings = new CapturedWarnings();
+        using (warnings)
         {
             using var store = SqlitePrefsStore.Open(dir.Path);
             Assert.Null(store.RecoveryNotice);
@@ -133,8 +128,7 @@ public class SqlitePrefsStoreTests
             foreach (var k in new[] { "level", "big", "blob", "name" }) Assert.False(store.HasKey(k));
             store.SetInt("level", 3);
         }
-        finally { Debug.LineWritten -= OnLine; }
-        Assert.Equal(4, warnings.Count);
+        Assert.Equal(4, warnings.Lines.Count);
 
         using var reopened = SqlitePrefsStore.Open(dir.Path);
         Assert.Equal(3, reopened.GetInt("level"));
