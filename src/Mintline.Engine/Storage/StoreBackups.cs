@@ -45,11 +45,15 @@ internal sealed class StoreBackups
                    DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out stamp);
     }
 
-    /// <summary>Leftovers of a backup cut short by a crash are ours to clear.</summary>
-    public void RemoveLeftovers()
+    /// <summary>
+    /// Clears what a backup cut short by a crash left behind: its temporary file, or the pruning it did not
+    /// get to.
+    /// </summary>
+    public void Tidy()
     {
         if (!Directory.Exists(folder)) return;
         foreach (var f in Directory.GetFiles(folder, "*.tmp*")) File.Delete(f);
+        Prune();
     }
 
     /// <summary>Writes a verified copy of the open save; returns its path, or null (and logs why) when it fails.</summary>
