@@ -3,8 +3,9 @@ using Mintline.Engine;
 namespace Mintline.StoreChild;
 
 /// <summary>
-/// The keys one frame writes: frame f sets slot f mod <see cref="Slots"/>, a float and a string slot, and
-/// the frame number. After a kill every slot must hold exactly what the last committed frame implies.
+/// The keys one frame writes: frame f sets slot f mod <see cref="Slots"/>, a string slot, every bulk key
+/// (more than one batch of rows) and the frame number. After a kill every key must hold exactly what the
+/// last committed frame implies.
 /// </summary>
 public static class FrameKeys
 {
@@ -12,6 +13,10 @@ public static class FrameKeys
     public const int TextSlots = 7;
     public const string Last = "last";
     public const string LastFloat = "lastFloat";
+    public const int Bulk = 70;
+    static readonly string[] BulkKeys = Enumerable.Range(0, Bulk).Select(i => "bulk" + i).ToArray();
+
+    public static string BulkKey(int i) => BulkKeys[i];
 
     public static string Slot(int i) => "slot" + i;
     public static string TextSlot(int i) => "text" + i;
@@ -21,6 +26,7 @@ public static class FrameKeys
     {
         store.SetInt(Slot(frame % Slots), frame);
         store.SetString(TextSlot(frame % TextSlots), Text(frame));
+        for (int i = 0; i < Bulk; i++) store.SetFloat(BulkKeys[i], frame + i / 100f);
         store.SetFloat(LastFloat, frame);
         store.SetInt(Last, frame);
     }

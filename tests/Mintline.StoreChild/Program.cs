@@ -2,7 +2,7 @@ using Mintline.Engine;
 using Mintline.StoreChild;
 
 // Modes:
-//   frames DIR  write a growing run of frames until killed (one commit per frame, a second of play a frame)
+//   frames DIR  write a growing run of frames until killed (one commit per frame, five seconds of play a frame)
 //   values DIR  write the edge values, commit, say "committed" and wait to be killed
 //   hold DIR    take the folder lock (exit 3 with one line when refused), write a key, say "holding", wait
 Debug.EchoToConsole = false;
@@ -20,8 +20,8 @@ switch (args[0])
         {
             frame++;
             FrameKeys.Write(store, frame);
-            // One second of play per frame: checkpoints and backups come around often enough to be killed in.
-            store.EndOfFrame(frame);
+            // Five seconds of play per frame: checkpoints and backups come around often enough to be killed in.
+            store.EndOfFrame(frame * 5f);
             if (!told) { Console.Out.WriteLine("ready"); Console.Out.Flush(); told = true; }
         }
     }

@@ -16,4 +16,8 @@ internal sealed class PrefEntry
     public bool Present;
     /// <summary>Queued for the next commit.</summary>
     public bool Dirty;
+    /// <summary>The row's rowid in the file when known (0: unknown, write by key); lets a commit skip the key index.</summary>
+    public long RowId;
+    /// <summary>The type the file's row holds, valid while <see cref="RowId"/> is known.</summary>
+    public PrefType DiskType;
 }

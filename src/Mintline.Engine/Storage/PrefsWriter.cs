@@ -1,17 +1,24 @@
+using System.Globalization;
+using System.Text;
 using SQLitePCL;
 
 namespace Mintline.Engine;
 
 /// <summary>
 /// The commit path: statements prepared once and bound straight from the in-memory entries through the
-/// native handle, so a frame's commit allocates nothing (the ADO.NET parameters would box every value).
+/// native handle, so a frame's commit allocates nothing (ADO.NET parameters would box every value).
+/// A changed value of a row whose rowid is known goes out in batches of <see cref="Batch"/> rows per
+/// statement; new keys, type changes and anything uncertain go by key.
 /// </summary>
 internal sealed class PrefsWriter : IDisposable
 {
+    public const int Batch = 64;
     const int SQLITE_OK = 0, SQLITE_ROW = 100, SQLITE_DONE = 101;
 
     readonly sqlite3 db;
-    readonly sqlite3_stmt begin, commit, rollback, upsert, delete, checkpoint;
+    readonly sqlite3_stmt begin, commit, rollback, upsert, delete, updateOne, updateMany, checkpoint;
+    readonly PrefEntry[] batch = new PrefEntry[Batch];
+    int batched;
 
     public PrefsWriter(sqlite3 db)
     {
@@ -20,9 +27,23 @@ internal sealed class PrefsWriter : IDisposable
         commit = Prepare("COMMIT");
         rollback = Prepare("ROLLBACK");
         upsert = Prepare("INSERT INTO prefs (key, type, value) VALUES (?1, ?2, ?3) " +
-                         "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
+                         "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value RETURNING rowid");
         delete = Prepare("DELETE FROM prefs WHERE key = ?1");
+        updateOne = Prepare("UPDATE prefs SET value = ?2 WHERE rowid = ?1");
+        updateMany = Prepare(ManyRowsUpdate(Batch));
         checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
+    }
+
+    /// <summary>UPDATE prefs SET value = v.column2 FROM (VALUES (?1, ?2), (?3, ?4), ...) AS v WHERE prefs.rowid = v.column1</summary>
+    static string ManyRowsUpdate(int rows)
+    {
+        var sb = new StringBuilder("UPDATE prefs SET value = v.column2 FROM (VALUES ");
+        for (int i = 0; i < rows; i++)
+        {
+            if (i > 0) sb.Append(", ");
+            sb.Append(CultureInfo.InvariantCulture, $"(?{2 * i + 1}, ?{2 * i + 2})");
+        }
+        return sb.Append(") AS v WHERE prefs.rowid = v.column1").ToString();
     }
 
     sqlite3_stmt Prepare(string sql)
@@ -36,37 +57,87 @@ internal sealed class PrefsWriter : IDisposable
     public bool TryWrite(List<PrefEntry> dirty, out string? error)
     {
         error = null;
-        if (!Run(begin)) return Fail(out error, false);
+        batched = 0;
+        if (!Run(begin)) return Fail(dirty, out error);
         for (int i = 0; i < dirty.Count; i++)
         {
             var e = dirty[i];
-            bool ok = e.Present ? Upsert(e) : Delete(e);
-            if (!ok) return Fail(out error, true);
+            bool ok;
+            if (!e.Present) ok = Delete(e);
+            else if (e.RowId != 0 && e.DiskType == e.Type)
+            {
+                batch[batched++] = e;
+                ok = batched < Batch || FlushBatch();
+            }
+            else ok = Upsert(e);
+            if (!ok) return Fail(dirty, out error);
         }
-        if (!Run(commit)) return Fail(out error, true);
+        for (int i = 0; i < batched; i++)
+            if (!UpdateOne(batch[i])) return Fail(dirty, out error);
+        batched = 0;
+        if (!Run(commit)) return Fail(dirty, out error);
         return true;
+    }
+
+    bool FlushBatch()
+    {
+        for (int i = 0; i < Batch; i++)
+        {
+            raw.sqlite3_bind_int64(updateMany, 2 * i + 1, batch[i].RowId);
+            BindValue(updateMany, 2 * i + 2, batch[i]);
+        }
+        bool ok = Run(updateMany);
+        batched = 0;
+        if (!ok) return false;
+        if (raw.sqlite3_changes(db) == Batch) return true;
+        // A row went missing under us (someone edited the file): write this batch again by key.
+        for (int i = 0; i < Batch; i++)
+            if (!Upsert(batch[i])) return false;
+        return true;
+    }
+
+    bool UpdateOne(PrefEntry e)
+    {
+        raw.sqlite3_bind_int64(updateOne, 1, e.RowId);
+        BindValue(updateOne, 2, e);
+        if (!Run(updateOne)) return false;
+        return raw.sqlite3_changes(db) == 1 || Upsert(e);
     }
 
     bool Upsert(PrefEntry e)
     {
         raw.sqlite3_bind_text16(upsert, 1, e.Key.AsSpan());
         raw.sqlite3_bind_text16(upsert, 2, PrefTypeNames.Of(e.Type).AsSpan());
-        switch (e.Type)
-        {
-            case PrefType.Int: raw.sqlite3_bind_int(upsert, 3, e.Int); break;
-            case PrefType.Float:
-                if (float.IsNaN(e.Float)) raw.sqlite3_bind_null(upsert, 3);
-                else raw.sqlite3_bind_double(upsert, 3, e.Float);
-                break;
-            default: raw.sqlite3_bind_text16(upsert, 3, e.String.AsSpan()); break;
-        }
-        return Run(upsert);
+        BindValue(upsert, 3, e);
+        int rc = raw.sqlite3_step(upsert);
+        long rowId = rc == SQLITE_ROW ? raw.sqlite3_column_int64(upsert, 0) : 0;
+        while (rc == SQLITE_ROW) rc = raw.sqlite3_step(upsert);
+        raw.sqlite3_reset(upsert);
+        if (rc != SQLITE_DONE) return false;
+        e.RowId = rowId;
+        e.DiskType = e.Type;
+        return true;
     }
 
     bool Delete(PrefEntry e)
     {
         raw.sqlite3_bind_text16(delete, 1, e.Key.AsSpan());
+        e.RowId = 0;
         return Run(delete);
+    }
+
+    static void BindValue(sqlite3_stmt stmt, int index, PrefEntry e)
+    {
+        switch (e.Type)
+        {
+            case PrefType.Int: raw.sqlite3_bind_int(stmt, index, e.Int); break;
+            case PrefType.Float:
+                // SQLite has no NaN; a float row with a NULL value reads back as NaN.
+                if (float.IsNaN(e.Float)) raw.sqlite3_bind_null(stmt, index);
+                else raw.sqlite3_bind_double(stmt, index, e.Float);
+                break;
+            default: raw.sqlite3_bind_text16(stmt, index, e.String.AsSpan()); break;
+        }
     }
 
     /// <summary>Folds the log into the main file and empties it.</summary>
@@ -86,16 +157,22 @@ internal sealed class PrefsWriter : IDisposable
         return rc == SQLITE_DONE;
     }
 
-    bool Fail(out string? error, bool inTransaction)
+    /// <summary>
+    /// Rolls back; rowids learnt inside the failed transaction are void, so every queued entry goes by key
+    /// next time.
+    /// </summary>
+    bool Fail(List<PrefEntry> dirty, out string? error)
     {
         error = raw.sqlite3_errmsg(db).utf8_to_string();
-        if (inTransaction && raw.sqlite3_get_autocommit(db) == 0) Run(rollback);
+        if (raw.sqlite3_get_autocommit(db) == 0) Run(rollback);
+        for (int i = 0; i < dirty.Count; i++) dirty[i].RowId = 0;
+        batched = 0;
         return false;
     }
 
     public void Dispose()
     {
-        begin.Dispose(); commit.Dispose(); rollback.Dispose();
-        upsert.Dispose(); delete.Dispose(); checkpoint.Dispose();
+        begin.Dispose(); commit.Dispose(); rollback.Dispose(); upsert.Dispose();
+        delete.Dispose(); updateOne.Dispose(); updateMany.Dispose(); checkpoint.Dispose();
     }
 }

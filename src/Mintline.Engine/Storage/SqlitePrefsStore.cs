@@ -41,9 +41,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
     public string? RecoveryNotice { get; }
 
     /// <summary>
-    /// Opens (or creates) <c>prefs.db</c> in <paramref name="dataDir"/>, checking it first. Throws
-    /// <see cref="IOException"/> with a one-line message only when no save at all can be put in place
-    /// (for example a read-only folder).
+    /// Opens (or creates) <c>prefs.db</c> in <paramref name="dataDir"/>, checking it first; a damaged save is
+    /// moved aside and replaced (see <see cref="RecoveryNotice"/>). Throws <see cref="IOException"/> with a
+    /// one-line message when the folder or disk fails (unreadable file, full disk, read-only folder); then
+    /// nothing in the folder has been changed for the worse.
     /// </summary>
     public static SqlitePrefsStore Open(string dataDir)
     {
@@ -51,11 +52,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         {
             return OpenChecked(Path.GetFullPath(dataDir));
         }
-        catch (SqliteException e)
-        {
-            throw new IOException($"The save in {dataDir} could not be opened: {e.Message}", e);
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is SqliteException or UnauthorizedAccessException or IOException)
         {
             throw new IOException($"The save in {dataDir} could not be opened: {e.Message}", e);
         }
@@ -101,7 +98,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
                 StoreFormat.Exec(c, "PRAGMA synchronous=NORMAL");
                 problem = StoreCheck.SchemaProblem(c) ?? StoreCheck.ReadRows(c, entries, warn: true);
             }
-            catch (SqliteException e) { problem = e.Message; }
+            catch (SqliteException e) when (StoreCheck.IsDamage(e)) { problem = e.Message; }
+            catch { c.Dispose(); throw; }
             if (problem == null) return new SqlitePrefsStore(db, c, entries, backups, notice);
             c.Dispose();
             if (attempt > 0) throw new IOException($"The save {db} failed its check twice: {problem}");

@@ -12,6 +12,8 @@ internal static class StoreCheck
     /// <summary>
     /// Checks a copy of <paramref name="dbPath"/> and its log, made at <paramref name="scratchPath"/>, so a bad
     /// file is never changed by the check (opening a database can replay and fold its log). Null means sound.
+    /// A file that cannot be read or copied at all (permissions, a full disk) throws instead: that is the
+    /// machine's trouble, not damage, and the save is left where it is.
     /// </summary>
     public static string? ProblemOf(string dbPath, string scratchPath)
     {
@@ -25,10 +27,14 @@ internal static class StoreCheck
             if (File.Exists(wal)) File.Copy(wal, StoreFormat.WalOf(scratchPath));
             return ConnectionProblem(scratchPath);
         }
-        catch (IOException e) { return "it could not be read: " + e.Message; }
-        catch (UnauthorizedAccessException e) { return "it could not be read: " + e.Message; }
         finally { RemoveScratch(scratchPath); }
     }
+
+    /// <summary>
+    /// SQLite answers that say the file is bad, as opposed to the disk, the folder or memory failing
+    /// (SQLITE_PERM, BUSY, LOCKED, NOMEM, READONLY, IOERR, FULL, CANTOPEN), which are rethrown.
+    /// </summary>
+    public static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is not (3 or 5 or 6 or 7 or 8 or 10 or 13 or 14);
 
     /// <summary>Checks a file in place; only for files that are ours to change (scratch copies, new backups).</summary>
     public static string? ProblemInPlace(string dbPath) => FileProblem(dbPath) ?? ConnectionProblem(dbPath);
@@ -89,7 +95,7 @@ internal static class StoreCheck
             using var c = StoreFormat.Connect(path);
             return SchemaProblem(c) ?? ReadRows(c, null, warn: false);
         }
-        catch (SqliteException e) { return e.Message; }
+        catch (SqliteException e) when (IsDamage(e)) { return e.Message; }
     }
 
     /// <summary>The stamp, version, table shape and quick check of an open save; null when all hold.</summary>
@@ -125,7 +131,7 @@ internal static class StoreCheck
     public static string? ReadRows(SqliteConnection c, Dictionary<string, PrefEntry>? into, bool warn)
     {
         using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT key, type, value, typeof(value) FROM prefs";
+        cmd.CommandText = "SELECT key, type, value, typeof(value), rowid FROM prefs";
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
@@ -160,6 +166,8 @@ internal static class StoreCheck
                 if (warn) Debug.LogWarning($"Save key \"{key}\" holds a {storage} value as type \"{typeName}\": left as it is and not read.");
                 continue;
             }
+            e.RowId = r.GetInt64(4);
+            e.DiskType = e.Type;
             if (into != null) into[key] = e;
         }
         return null;

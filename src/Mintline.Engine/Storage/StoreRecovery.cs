@@ -44,10 +44,11 @@ internal static class StoreRecovery
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = db + CorruptMarker + stamp;
         for (int n = 2; Taken(aside); n++) aside = db + CorruptMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        // The log goes first: a save left without its log would be opened as if the log never was.
+        // The database goes first: if the game dies halfway, a log left behind is caught as a stray at the
+        // next start, whereas a database left without its log would be opened as if the log never was.
+        MoveIfThere(db, aside);
         MoveIfThere(StoreFormat.WalOf(db), StoreFormat.WalOf(aside));
         MoveIfThere(StoreFormat.ShmOf(db), StoreFormat.ShmOf(aside));
-        MoveIfThere(db, aside);
         return aside;
     }
 

@@ -153,4 +153,42 @@ public class LifecycleTests
         Assert.Contains(Debug.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("build index 5"));
         Assert.NotNull(GameObject.Find("x"));
     }
+    sealed class Spawner : UpdatingProbe
+    {
+        public UpdatingProbe? Made;
+        protected internal override void Update()
+        {
+            base.Update();
+            Made ??= Make<UpdatingProbe>(Log, "N");
+        }
+    }
+
+    [Fact]
+    public void Component_made_during_Update_wakes_at_once_and_starts_next_frame()
+    {
+        var log = new CallLog();
+        using var host = new HeadlessHost();
+        Make<Spawner>(log, "S");
+        log.Take();
+        host.Frame();
+        Assert.Equal(["S.Start", "S.Update", "N.Awake", "N.OnEnable"], log.Take());
+        host.Frame();
+        Assert.Equal(["N.Start", "S.Update", "N.Update"], log.Take());
+    }
+
+    [Fact]
+    public void Reparenting_under_an_inactive_parent_disables_and_back_enables()
+    {
+        var log = new CallLog();
+        using var host = new HeadlessHost();
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var p = Make<Probe>(log, "X");
+        log.Take();
+        p.Transform.SetParent(off.Transform);
+        Assert.Equal(["X.OnDisable"], log.Take());
+        p.Transform.SetParent(null);
+        Assert.Equal(["X.OnEnable"], log.Take());
+        Assert.Contains(p.GameObject, host.Runtime.Scenes.ActiveScene.Roots);
+    }
 }

@@ -76,6 +76,38 @@ public class SqlitePrefsStoreTests
     }
 
     [Fact]
+    public void Batched_rewrites_type_changes_and_rows_removed_behind_the_store_all_land()
+    {
+        Debug.EchoToConsole = false;
+        using var dir = new TempFolder();
+        using (var store = SqlitePrefsStore.Open(dir.Path))
+        {
+            for (int i = 0; i < 150; i++) store.SetInt("k" + i, i);
+            store.SetInt("price", 5);
+            store.Commit();
+            for (int i = 0; i < 150; i++) store.SetInt("k" + i, -i);
+            store.SetFloat("price", 5.5f);
+            store.Commit();
+
+            // A tool removes rows while the game runs; the next writes must not vanish with them.
+            using (var c = new SqliteConnection($"Data Source={dir.Db};Pooling=False"))
+            {
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "DELETE FROM prefs WHERE key IN ('k3', 'k100', 'k149')";
+                Assert.Equal(3, cmd.ExecuteNonQuery());
+            }
+            for (int i = 0; i < 150; i++) store.SetInt("k" + i, 1000 + i);
+            store.Commit();
+        }
+
+        using var reopened = SqlitePrefsStore.Open(dir.Path);
+        for (int i = 0; i < 150; i++) Assert.Equal(1000 + i, reopened.GetInt("k" + i));
+        Assert.Equal(5.5f, reopened.GetFloat("price"));
+        Assert.True(reopened.TryGetType("price", out var t) && t == PrefType.Float);
+    }
+
+    [Fact]
     public void The_log_is_folded_back_every_minute_of_play_and_on_pause()
     {
         Debug.EchoToConsole = false;

@@ -38,6 +38,7 @@ public class StoreKillTests
                 Assert.Equal(expected, store.GetInt(FrameKeys.Slot(s), 0));
                 Assert.Equal(expected != 0, store.HasKey(FrameKeys.Slot(s)));
             }
+            for (int i = 0; i < FrameKeys.Bulk; i++) Assert.Equal(last + i / 100f, store.GetFloat(FrameKeys.BulkKey(i)));
             for (int s = 0; s < FrameKeys.TextSlots; s++)
             {
                 int expected = FrameKeys.Expected(last, s, FrameKeys.TextSlots);

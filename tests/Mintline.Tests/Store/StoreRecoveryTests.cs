@@ -62,6 +62,19 @@ public class StoreRecoveryTests
     }
 
     [Fact]
+    public void A_folder_that_cannot_hold_a_save_fails_with_one_clear_line_and_keeps_what_is_there()
+    {
+        Debug.EchoToConsole = false;
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.Db);
+        File.WriteAllText(Path.Combine(dir.Db, "keep.txt"), "mine");
+        var e = Assert.Throws<IOException>(() => SqlitePrefsStore.Open(dir.Path));
+        Assert.StartsWith("The save in " + dir.Path + " could not be opened", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(dir.Db, "keep.txt")));
+    }
+
+    [Fact]
     public void A_missing_save_comes_back_from_its_backup()
     {
         Debug.EchoToConsole = false;
