@@ -24,6 +24,7 @@ public sealed class Runtime : IDisposable
     long nextOrder;
     long nextObjectId;
     bool anyRemoved;
+    bool quitSent;
     float fixedAccumulator;
 
     public Runtime(IPrefsStore? store = null)
@@ -301,9 +302,12 @@ public sealed class Runtime : IDisposable
         if (!focused) Store?.Commit();
     }
 
-    /// <summary>Quit: components hear it, then the store is flushed and checkpointed.</summary>
+    /// <summary>Quit: components hear it, then the store is flushed and checkpointed. Only the first call counts.</summary>
     public void SendQuit()
     {
+        // The window and the session may both announce the end; the game saves on quit, so it hears it once.
+        if (quitSent) return;
+        quitSent = true;
         foreach (var c in components.ToArray()) if (!c.IsDestroyed && c.Awoken) c.OnApplicationQuit();
         Application.RaiseQuit();
         Store?.Commit();

@@ -191,4 +191,26 @@ public class LifecycleTests
         Assert.Equal(["X.OnEnable"], log.Take());
         Assert.Contains(p.GameObject, host.Runtime.Scenes.ActiveScene.Roots);
     }
+    sealed class Listener : Probe
+    {
+        protected internal override void OnApplicationPause(bool paused) => Log.Add(Id + (paused ? ".Pause" : ".Resume"));
+        protected internal override void OnApplicationQuit() => Log.Add(Id + ".Quit");
+    }
+
+    [Fact]
+    public void Pause_resume_and_quit_reach_awake_components_and_quit_is_heard_once()
+    {
+        var log = new CallLog();
+        using var host = new HeadlessHost();
+        Make<Listener>(log, "L");
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        Make<Listener>(log, "Never", holder.Transform); // never awake: hears nothing
+        log.Take();
+        host.Runtime.SendPause(true);
+        host.Runtime.SendPause(false);
+        host.Runtime.SendQuit();
+        host.Runtime.SendQuit();
+        Assert.Equal(["L.Pause", "L.Resume", "L.Quit"], log.Take());
+    }
 }
