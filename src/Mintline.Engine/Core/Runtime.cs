@@ -193,6 +193,22 @@ public sealed class Runtime : IDisposable
 
     internal void DestroySceneNow(Scene scene)
     {
+        // Objects made by the old scene's OnDisable/OnDestroy land in it too; they go in a further pass, or
+        // they would keep updating in a scene nobody can see.
+        for (int pass = 0; scene.Roots.Count > 0; pass++)
+        {
+            if (pass == 8)
+            {
+                Debug.LogWarning($"Scene {scene.Name} keeps making objects while it unloads; {scene.Roots.Count} left behind.");
+                break;
+            }
+            DestroySceneRoots(scene);
+        }
+        Compact();
+    }
+
+    void DestroySceneRoots(Scene scene)
+    {
         var roots = scene.Roots.ToArray();
         scratchInactive.Clear();
         // Every object of the old scene is disabled before any is destroyed.
@@ -204,7 +220,6 @@ public sealed class Runtime : IDisposable
             foreach (var c in scratchInactive.ToArray()) Sleep(c);
         }
         foreach (var root in roots) { DestroyTree(root); scene.RemoveRoot(root); }
-        Compact();
     }
 
     static bool OverridesUpdate(Type t)

@@ -213,4 +213,26 @@ public class LifecycleTests
         host.Runtime.SendQuit();
         Assert.Equal(["L.Pause", "L.Resume", "L.Quit"], log.Take());
     }
+    sealed class LeavesSomethingBehind : Probe
+    {
+        protected internal override void OnDestroy()
+        {
+            base.OnDestroy();
+            Make<UpdatingProbe>(Log, "Orphan");
+        }
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_unloads_go_with_it()
+    {
+        var log = new CallLog();
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.AddToBuild(new SceneDefinition("one", _ => Make<LeavesSomethingBehind>(log, "A")));
+        host.Runtime.Scenes.AddToBuild(new SceneDefinition("two", _ => { }));
+        host.LoadScene(0);
+        host.LoadScene(1);
+        host.Frames(2);
+        Assert.DoesNotContain("Orphan.Update", log.Lines);
+        Assert.Equal(0, host.Runtime.ComponentCount);
+    }
 }
