@@ -235,4 +235,27 @@ public class LifecycleTests
         Assert.DoesNotContain("Orphan.Update", log.Lines);
         Assert.Equal(0, host.Runtime.ComponentCount);
     }
+    sealed class ParentReader : Probe
+    {
+        protected internal override void Awake() { base.Awake(); Log.Add("parent=" + (Transform.Parent?.Name ?? "none")); }
+    }
+
+    [Fact]
+    public void Instantiate_wakes_copies_under_their_parent_and_not_at_all_under_an_inactive_one()
+    {
+        var log = new CallLog();
+        using var host = new HeadlessHost();
+        var shelf = new GameObject("shelf");
+        var closed = new GameObject("closed");
+        closed.SetActive(false);
+        GameObject Factory() => new GameObject("copy").AddComponent<ParentReader>(p => { p.Log = log; p.Id = "R"; }).GameObject;
+
+        GameObject.Instantiate(Factory, shelf.Transform);
+        Assert.Equal(["R.Awake", "parent=shelf", "R.OnEnable"], log.Take());
+        var sleeping = GameObject.Instantiate(Factory, closed.Transform);
+        Assert.Empty(log.Take());
+        closed.SetActive(true);
+        Assert.Equal(["R.Awake", "parent=closed", "R.OnEnable"], log.Take());
+        Assert.Same(closed.Scene, sleeping.Scene);
+    }
 }
