@@ -96,11 +96,16 @@ public static class EngineBench
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
+        int allocatingFrames = 0;
+        long largest = 0;
         for (int i = 0; i < frames; i++)
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.Frame();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            long grew = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (grew > 0) { allocatingFrames++; largest = Math.Max(largest, grew); }
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         int gcs = GC.CollectionCount(0) - gcBefore;
@@ -108,7 +113,7 @@ public static class EngineBench
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)];
         Console.WriteLine($"{name}");
         Console.WriteLine($"  frames {frames}  median {median:F3} ms  p99 {p99:F3} ms  max {times[^1]:F3} ms  " +
-            $"allocated {bytes} B ({(double)bytes / frames:F1} B/frame)  gen0 GCs {gcs}  " +
+            $"allocated {bytes} B ({(double)bytes / frames:F1} B/frame, in {allocatingFrames} frames, largest {largest} B)  gen0 GCs {gcs}  " +
             $"[invokes {host.Runtime.Invoker.Count}, tweens {host.Runtime.Tweens.Count}, coroutines {host.Runtime.Coroutines.Count}]");
     }
 }

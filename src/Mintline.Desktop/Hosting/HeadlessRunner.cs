@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Mintline.Engine;
 
 namespace Mintline.Desktop;
@@ -7,19 +8,21 @@ public static class HeadlessRunner
 {
     public static int Run(GameSession session)
     {
-        // Ctrl+C ends the run between frames, so the store is flushed as on any other quit.
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
-        Console.CancelKeyPress += onCancel;
-        try
+        // Ctrl+C and a polite kill end the run between frames, so the game hears quit and the store is closed.
+        int interrupted = 0;
+        void OnSignal(PosixSignalContext context) { context.Cancel = true; Volatile.Write(ref interrupted, 1); }
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        while (!session.Finished)
         {
-            while (!session.Finished)
+            if (Volatile.Read(ref interrupted) != 0)
             {
-                if (Volatile.Read(ref interrupted)) { session.Stop(); break; }
-                session.Frame(HeadlessHost.Step);
+                Debug.Log("Interrupted: closing.");
+                session.Stop();
+                break;
             }
+            session.Frame(HeadlessHost.Step);
         }
-        finally { Console.CancelKeyPress -= onCancel; }
         return session.ExitCode;
     }
 }

@@ -37,14 +37,14 @@ public sealed class ScriptPlayer(PlayScript script)
             case Pending.Waiting:
                 if (played + Tolerance < waitUntil) return;
                 pending = Pending.None;
-                if (releaseAfterWait) { input.SetPointer(0, false, current.Position); return; }
+                if (releaseAfterWait) { input.SetScriptedPointer(0, false, current.Position); return; }
                 break;
             case Pending.ReleasePointer:
-                input.SetPointer(0, false, current.Position);
+                input.SetScriptedPointer(0, false, current.Position);
                 pending = Pending.None;
                 return;
             case Pending.ReleaseKey:
-                input.SetKey(current.Key, false);
+                input.SetScriptedKey(current.Key, false);
                 pending = Pending.None;
                 return;
         }
@@ -59,15 +59,15 @@ public sealed class ScriptPlayer(PlayScript script)
                     Wait(played + current.Seconds, release: false);
                     return;
                 case ScriptStepKind.Tap:
-                    input.SetPointer(0, true, current.Position);
+                    input.SetScriptedPointer(0, true, current.Position);
                     pending = Pending.ReleasePointer;
                     return;
                 case ScriptStepKind.Hold:
-                    input.SetPointer(0, true, current.Position);
+                    input.SetScriptedPointer(0, true, current.Position);
                     Wait(played + current.Seconds, release: true);
                     return;
                 case ScriptStepKind.Key:
-                    input.SetKey(current.Key, true);
+                    input.SetScriptedKey(current.Key, true);
                     pending = Pending.ReleaseKey;
                     return;
                 case ScriptStepKind.Click:

@@ -153,4 +153,109 @@ public class LifecycleTests
         Assert.Contains(Debug.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("build index 5"));
         Assert.NotNull(GameObject.Find("x"));
     }
+    sealed class Spawner : UpdatingProbe
+    {
+        public UpdatingProbe? Made;
+        protected internal override void Update()
+        {
+            base.Update();
+            Made ??= Make<UpdatingProbe>(Log, "N");
+        }
+    }
+
+    [Fact]
+    public void Component_made_during_Update_wakes_at_once_and_starts_next_frame()
+    {
+        var log = new CallLog();
+        using var host = new HeadlessHost();
+        Make<Spawner>(log, "S");
+        log.Take();
+        host.Frame();
+        Assert.Equal(["S.Start", "S.Update", "N.Awake", "N.OnEnable"], log.Take());
+        host.Frame();
+        Assert.Equal(["N.Start", "S.Update", "N.Update"], log.Take());
+    }
+
+    [Fact]
+    public void Reparenting_under_an_inactive_parent_disables_and_back_enables()
+    {
+        var log = new CallLog();
+        using var host = new HeadlessHost();
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var p = Make<Probe>(log, "X");
+        log.Take();
+        p.Transform.SetParent(off.Transform);
+        Assert.Equal(["X.OnDisable"], log.Take());
+        p.Transform.SetParent(null);
+        Assert.Equal(["X.OnEnable"], log.Take());
+        Assert.Contains(p.GameObject, host.Runtime.Scenes.ActiveScene.Roots);
+    }
+    sealed class Listener : Probe
+    {
+        protected internal override void OnApplicationPause(bool paused) => Log.Add(Id + (paused ? ".Pause" : ".Resume"));
+        protected internal override void OnApplicationQuit() => Log.Add(Id + ".Quit");
+    }
+
+    [Fact]
+    public void Pause_resume_and_quit_reach_awake_components_and_quit_is_heard_once()
+    {
+        var log = new CallLog();
+        using var host = new HeadlessHost();
+        Make<Listener>(log, "L");
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        Make<Listener>(log, "Never", holder.Transform); // never awake: hears nothing
+        log.Take();
+        host.Runtime.SendPause(true);
+        host.Runtime.SendPause(false);
+        host.Runtime.SendQuit();
+        host.Runtime.SendQuit();
+        Assert.Equal(["L.Pause", "L.Resume", "L.Quit"], log.Take());
+    }
+    sealed class LeavesSomethingBehind : Probe
+    {
+        protected internal override void OnDestroy()
+        {
+            base.OnDestroy();
+            Make<UpdatingProbe>(Log, "Orphan");
+        }
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_unloads_go_with_it()
+    {
+        var log = new CallLog();
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.AddToBuild(new SceneDefinition("one", _ => Make<LeavesSomethingBehind>(log, "A")));
+        host.Runtime.Scenes.AddToBuild(new SceneDefinition("two", _ => { }));
+        host.LoadScene(0);
+        host.LoadScene(1);
+        host.Frames(2);
+        Assert.DoesNotContain("Orphan.Update", log.Lines);
+        Assert.Equal(0, host.Runtime.ComponentCount);
+    }
+    sealed class ParentReader : Probe
+    {
+        protected internal override void Awake() { base.Awake(); Log.Add("parent=" + (Transform.Parent?.Name ?? "none")); }
+    }
+
+    [Fact]
+    public void Instantiate_wakes_copies_under_their_parent_and_not_at_all_under_an_inactive_one()
+    {
+        var log = new CallLog();
+        using var host = new HeadlessHost();
+        var shelf = new GameObject("shelf");
+        var closed = new GameObject("closed");
+        closed.SetActive(false);
+        GameObject Factory() => new GameObject("copy").AddComponent<ParentReader>(p => { p.Log = log; p.Id = "R"; }).GameObject;
+
+        GameObject.Instantiate(Factory, shelf.Transform);
+        Assert.Equal(["R.Awake", "parent=shelf", "R.OnEnable"], log.Take());
+        var sleeping = GameObject.Instantiate(Factory, closed.Transform);
+        Assert.Empty(log.Take());
+        closed.SetActive(true);
+        Assert.Equal(["R.Awake", "parent=closed", "R.OnEnable"], log.Take());
+        Assert.Same(closed.Scene, sleeping.Scene);
+    }
 }

@@ -29,11 +29,14 @@ public class EntryPointTests
     {
         using var dir = new TempDataDir();
         string script = dir.WriteScript("tap 1000 1\n");
+        string notAFolder = Path.Combine(dir.Root, "file");
+        File.WriteAllText(notAFolder, "");
         var cases = new (string[] Args, int Code, string Mentions)[]
         {
             (["--frames", "x"], ExitCodes.BadUsage, "--frames"),
             (["--headless", "--data-dir", dir.Data, "--script", script], ExitCodes.BadUsage, "play.txt:1: position 1000 1 is off"),
             (["--headless", "--data-dir", dir.Data, "--scene", "nowhere"], ExitCodes.BadUsage, "--scene nowhere"),
+            (["--headless", "--data-dir", notAFolder], ExitCodes.BadUsage, $"cannot use data folder {notAFolder}"),
         };
         foreach (var (args, code, mentions) in cases)
         {
@@ -63,21 +66,40 @@ public class EntryPointTests
         Assert.True(File.Exists(Path.Combine(dir.Data, "prefs.db")));
     }
 
-    [Fact]
-    public void Crash_in_the_game_is_one_line_on_the_console_and_the_whole_story_in_the_log()
+    sealed class Jammer : Component
+    {
+        protected internal override void Update()
+        {
+            PlayerPrefs.SetInt("before-the-jam", 1);
+            if (Time.FrameCount == 3) throw new InvalidOperationException("the machine jammed\nsecond line");
+        }
+    }
+
+    [Theory]
+    [InlineData("broken-build", "Crashed while starting")]
+    [InlineData("broken-play", "Crashed: ")]
+    public void Crash_in_the_game_is_one_line_on_the_console_and_the_whole_story_in_the_log(string scene, string logged)
     {
         using var dir = new TempDataDir();
-        DevScenes.Register(new SceneDefinition("broken", _ => throw new InvalidOperationException("the machine jammed\nsecond line")));
+        DevScenes.Register(new SceneDefinition("broken-build", _ => throw new InvalidOperationException("the machine jammed\nsecond line")));
+        DevScenes.Register(new SceneDefinition("broken-play", _ => new GameObject("jammer").AddComponent<Jammer>()));
         try
         {
-            var r = Run("--headless", "--frames", "1", "--data-dir", dir.Data, "--scene", "broken");
+            var r = Run("--headless", "--frames", "10", "--data-dir", dir.Data, "--scene", scene);
             Assert.Equal(ExitCodes.Crashed, r.Code);
             Assert.Equal($"mintline: crashed: InvalidOperationException: the machine jammed (details in {Path.Combine(Path.GetFullPath(dir.Data), "log.txt")})", r.Err.TrimEnd());
             string log = File.ReadAllText(Path.Combine(dir.Data, "log.txt"));
-            Assert.Contains("Crashed while starting", log);
-            Assert.Contains("at ", log); // the stack trace went to the file
+            Assert.Contains(logged, log);
+            Assert.Contains("   at ", log); // the stack trace went to the file
             Assert.Null(Runtime.Current);
+            Assert.False(EventLog.IsOpen);
+            if (scene == "broken-play")
+            {
+                // What was written before the crash is in the save.
+                using var store = SqlitePrefsStore.Open(dir.Data);
+                Assert.Equal(1, store.GetInt("before-the-jam"));
+            }
         }
-        finally { DevScenes.Unregister("broken"); }
+        finally { DevScenes.Unregister("broken-build"); DevScenes.Unregister("broken-play"); }
     }
 }

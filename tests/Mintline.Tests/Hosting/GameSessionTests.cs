@@ -81,6 +81,22 @@ public class GameSessionTests
         Assert.Equal(start.AddSeconds(3600 + 14 / 60.0), WallClock.Now, TimeSpan.FromMilliseconds(1));
     }
 
+    [Fact]
+    public void A_window_polling_an_idle_mouse_cannot_end_a_scripted_hold()
+    {
+        using var dir = new TempDataDir();
+        string script = dir.WriteScript("hold 0.05 10 20\nwait 0.02\n");
+        using var session = new GameSession(Headless(dir, script) with { Headless = false, Frames = 6 });
+        while (!session.Finished)
+        {
+            // What the windowed host does every frame: write the real (idle) mouse and keyboard.
+            session.Runtime.Input.SetPointer(0, false, new System.Numerics.Vector2(300, 300));
+            session.Runtime.Input.SetKey(Key.Escape, false);
+            session.Frame(HeadlessHost.Step);
+        }
+        Assert.Equal(["down@10,20", "held", "held", "up", "", ""], SessionTestScene.Recorder.Last!.Frames);
+    }
+
     [Theory]
     [InlineData("click Locked", "click Locked: the control is not interactable")]
     [InlineData("click Hidden", "click Hidden: the control is not active")]
