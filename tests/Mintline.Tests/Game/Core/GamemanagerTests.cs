@@ -39,6 +39,24 @@ public class GamemanagerTests
     }
 
     [Fact]
+    public void Presses_on_the_screen_controls_do_not_boost()
+    {
+        using var game = new GameHost();
+        var gm = game.StartMap(1);
+        var panel = GameObject.Find("UpgradeUI")!.GetComponent<RectTransform>()!.ScreenRect;
+        var counter = GameObject.Find("MoneyPanel")!.GetComponent<RectTransform>()!.ScreenRect;
+
+        foreach (var over in new[] { panel.Center, counter.Center })
+        {
+            game.Tap(over);
+            Assert.False(gm.isBoosted);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+        game.Tap(new Vector2(panel.Center.X, panel.Y - 40));   // just above the upgrade area: the machine
+        Assert.True(gm.isBoosted);
+    }
+
+    [Fact]
     public void Stored_speed_is_per_map_and_income_is_shared()
     {
         using var game = new GameHost(s => { s.SetFloat("defaultTimeScale1", 4f); s.SetFloat("IncomeFactor", 2f); });
