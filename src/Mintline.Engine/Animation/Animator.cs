@@ -23,7 +23,7 @@ public sealed class Animator : Component
     readonly Dictionary<string, AnimatorBool> bools = new(StringComparer.Ordinal);
     readonly List<AnimatorBool> boolList = new();
     readonly List<string> pending = new();
-    readonly List<string> history = new();
+    readonly List<string> history = new(HistorySize + 1);
     CanvasGroup? group;
     RectTransform? rect;
     bool rectLooked;

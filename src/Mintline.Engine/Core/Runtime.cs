@@ -227,12 +227,8 @@ public sealed class Runtime : IDisposable
     public void Step(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
-        Time.FrameCount++;
-        Time.UnscaledDeltaTime = realDelta;
-        Time.UnscaledElapsed += realDelta;
         float scaled = realDelta * Time.TimeScale;
-        Time.DeltaTime = scaled;
-        Time.Elapsed += scaled;
+        Time.Advance(realDelta, scaled);
 
         Input.BeginFrame();
         for (int i = 0; i < inputHooks.Count; i++) inputHooks[i].OnInput(Input);
@@ -244,7 +240,7 @@ public sealed class Runtime : IDisposable
             while (fixedAccumulator >= Time.FixedDeltaTime)
             {
                 fixedAccumulator -= Time.FixedDeltaTime;
-                Time.FixedElapsed += Time.FixedDeltaTime;
+                Time.AdvanceFixed(Time.FixedDeltaTime);
                 for (int i = 0; i < fixedSteppers.Count; i++) fixedSteppers[i].FixedStep(Time.FixedDeltaTime);
             }
         }
@@ -266,8 +262,8 @@ public sealed class Runtime : IDisposable
             if (c.HasUpdate && c.Started && c.CallbacksEnabled && !c.IsDestroyed) c.Update();
         }
 
-        Invoker.Run(Time.Elapsed);
-        Coroutines.Run(Time.Elapsed, Time.UnscaledElapsed, Time.FrameCount);
+        Invoker.Run(Time.ElapsedPrecise);
+        Coroutines.Run(Time.ElapsedPrecise, Time.UnscaledElapsedPrecise, Time.FrameCount);
         Tweens.Run(Time.DeltaTime, Time.UnscaledDeltaTime);
         EndFrame();
     }

@@ -1,0 +1,21 @@
+using Mintline.Engine;
+
+namespace Mintline.Desktop;
+
+/// <summary>
+/// Scenes for development that are not part of the game's build (e.g. "demo"), reached with --scene NAME.
+/// A development scene joins by registering itself here before the session starts.
+/// </summary>
+public static class DevScenes
+{
+    static readonly Dictionary<string, SceneDefinition> Scenes = new(StringComparer.OrdinalIgnoreCase);
+
+    public static void Register(SceneDefinition scene) => Scenes[scene.Name] = scene;
+
+    public static bool Unregister(string name) => Scenes.Remove(name);
+
+    /// <summary>The development scene with this name, or null.</summary>
+    public static SceneDefinition? TryGet(string name) => Scenes.GetValueOrDefault(name);
+
+    public static IEnumerable<string> Names => Scenes.Keys;
+}

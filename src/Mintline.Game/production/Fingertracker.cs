@@ -1,0 +1,24 @@
+using System.Numerics;
+using Mintline.Engine;
+
+namespace Mintline.Game;
+
+/// <summary>A finger sprite that follows the pointer and shows pressed or lifted.</summary>
+public sealed class Fingertracker : Component
+{
+    public object? up;
+    public object? down;
+    public Vector3 offset;
+    public Image? image;
+
+    protected override void Update()
+    {
+        if (image != null)
+        {
+            if (Input.GetMouseButtonDown(0)) image.sprite = down;
+            else if (Input.GetMouseButtonUp(0)) image.sprite = up;
+        }
+        var p = Input.MousePosition;
+        Transform.Position = new Vector3(p.X, p.Y, 0f) + offset;
+    }
+}

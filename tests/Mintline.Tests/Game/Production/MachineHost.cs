@@ -1,0 +1,51 @@
+using Mintline.Engine;
+using Mintline.Game;
+
+namespace Mintline.Tests.Game.Production;
+
+/// <summary>A headless map scene with the game manager, the wallet and a machine of some open rows, play started.</summary>
+sealed class MachineHost : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly MemoryPrefsStore Store;
+    public readonly MachineBuilder.Machine Machine;
+    public readonly Gamemanager Gm;
+
+    public MachineHost(int openRows = 1, Action<MemoryPrefsStore>? fill = null, bool start = true)
+    {
+        Debug.EchoToConsole = false;
+        CoreContent.Reset();
+        MachineContent.Reset();
+        CoreContent.Load();
+        Store = new MemoryPrefsStore();
+        Store.SetInt("monepersecapprox1", 0); // the idle earner stays out of the sums unless a test wants it
+        fill?.Invoke(Store);
+        Host = new HeadlessHost(Store, seed: 7);
+        MachineBuilder.Machine? built = null;
+        var map = CoreContent.Map(1);
+        Host.Runtime.Scenes.AddToBuild(new SceneDefinition("machine", scene =>
+        {
+            new GameObject("Gamemanager").AddComponent<Gamemanager>(gm =>
+            {
+                gm.MapId = 1;
+                gm.NotesValue = map.NotesValue;
+                gm.MaxNoteLeelToMerge = map.MaxNoteLeelToMerge;
+                gm.IdleGravity = map.IdleGravity;
+                gm.speedUpgraavity = map.speedUpgraavity;
+            }).GameObject.AddComponent<CoinsManager>();
+            built = MachineBuilder.Build(scene, 1, openRows);
+        }));
+        Host.LoadScene(0);
+        Machine = built!;
+        Gm = Gamemanager.instance!;
+        if (start) Gm.isGameStarted = true;
+    }
+
+    public NotesManager Row(int i = 0) => Machine.NotesManagers[i];
+    public float Coins => CoinsManager.instance!.coins;
+
+    /// <summary>Runs frames until the rows have rebuilt their stored sheets.</summary>
+    public void Settle() => Host.Run(3f);
+
+    public void Dispose() => Host.Dispose();
+}
