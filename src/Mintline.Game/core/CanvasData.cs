@@ -13,7 +13,7 @@ public sealed partial class CanvasData : Component
     /// <summary>Shown on rewarded buttons when a ticket will be spent instead of a video.</summary>
     public Sprite? TicketsIcon;
     /// <summary>The money-per-second display; its boolean "Tapping" is on while the player taps.</summary>
-    public Animator? MoneyPersecEffector;
+    public Mintline.Engine.Animator? MoneyPersecEffector;
 
     protected override void Start()
     {

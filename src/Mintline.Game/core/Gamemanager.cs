@@ -58,7 +58,7 @@ public sealed partial class Gamemanager : Component
 
     // Screen objects wired by the scene builder.
     public CanvasData? canvasData;
-    public Text? MoneyPersecText;
+    public Mintline.Engine.Text? MoneyPersecText;
     /// <summary>The start button; its click handlers start play.</summary>
     public Button? startgamebutton;
     public GameObject? StartGameObject;

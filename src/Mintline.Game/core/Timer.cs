@@ -15,7 +15,7 @@ public sealed class Timer : Component
     public event Action? OnTimerEnds;
 
     /// <summary>Shows the whole seconds left.</summary>
-    public Text? textToupdatethetime;
+    public Mintline.Engine.Text? textToupdatethetime;
 
     protected override void Update()
     {

@@ -15,9 +15,9 @@ public sealed class CoinsManager : Component
     public event Action? OnmoneyValueChanged;
 
     /// <summary>The money counter.</summary>
-    public Text? Coinstxt;
+    public Mintline.Engine.Text? Coinstxt;
     /// <summary>The counter's animator; the trigger "Error" shakes it.</summary>
-    public Animator? ErrorCoins;
+    public Mintline.Engine.Animator? ErrorCoins;
 
     readonly Action updateText;
     readonly char[] chars = new char[ExtensionClass.MaxChars];

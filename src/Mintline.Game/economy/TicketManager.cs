@@ -20,7 +20,7 @@ public sealed class TicketManager : Component
     public event Action<bool>? UpdateButtons;
 
     /// <summary>The ticket counter.</summary>
-    public Text? ticketTxt;
+    public Mintline.Engine.Text? ticketTxt;
 
     readonly Action updateText;
     readonly char[] chars = new char[ExtensionClass.MaxChars];

@@ -14,7 +14,7 @@ public sealed class SceneTransition : Component
     public const float FadeInSeconds = 0.25f;
 
     /// <summary>The full-screen image whose alpha is the fade (set by the start-up scene builder).</summary>
-    public Image? Overlay;
+    public Mintline.Engine.Image? Overlay;
 
     public Color FadeColor { get; private set; } = Color.black;
     /// <summary>Opacity of the fade overlay, 0 (clear) to 1 (covered).</summary>

@@ -6,14 +6,14 @@ namespace Mintline.Game;
 public sealed class MapScreen
 {
     public required Canvas Canvas { get; init; }
-    public required Text MoneyText { get; init; }
-    public required Animator MoneyAnimator { get; init; }
-    public required Text PerSecondText { get; init; }
-    public required Animator PerSecondAnimator { get; init; }
-    public required Text TicketText { get; init; }
+    public required Mintline.Engine.Text MoneyText { get; init; }
+    public required Mintline.Engine.Animator MoneyAnimator { get; init; }
+    public required Mintline.Engine.Text PerSecondText { get; init; }
+    public required Mintline.Engine.Animator PerSecondAnimator { get; init; }
+    public required Mintline.Engine.Text TicketText { get; init; }
     public required GameObject StartScreen { get; init; }
     public required Button StartButton { get; init; }
     /// <summary>The upgrade area: the upgrade buttons are built into it.</summary>
-    public required RectTransform Upgrades { get; init; }
+    public required Mintline.Engine.RectTransform Upgrades { get; init; }
     public required GameObject SpeedUpHint { get; init; }
 }

@@ -21,11 +21,11 @@ public static class MapScreenBuilder
         float iconSize = look.Money.Size.Y * 0.8f;
         UiKit.Icon(money.Transform, IconKind.Coin, new Vector2(0, 0.5f), new Vector2(iconSize * 0.6f, 0), iconSize);
         var moneyText = UiKit.InnerLabel(money.Transform, "MoneyText", "", look.Money.FontSize, look.TextColor, new Vector2(iconSize * 0.9f, 0), bold: true);
-        var moneyAnimator = money.GameObject.AddComponent<Animator>(a => a.MapTrigger("Error", AnimationClip.Shake()));
+        var moneyAnimator = money.GameObject.AddComponent<Mintline.Engine.Animator>(a => a.MapTrigger("Error", AnimationClip.Shake()));
 
         // Money per second pulses while the player taps.
         var perSecond = UiKit.Label(root, "MoneyPersecText", "", look.PerSecond, look.PerSecondColor, bold: true);
-        var perSecondAnimator = perSecond.GameObject.AddComponent<Animator>(a => a.MapBool("Tapping", AnimationClip.Pulse()));
+        var perSecondAnimator = perSecond.GameObject.AddComponent<Mintline.Engine.Animator>(a => a.MapBool("Tapping", AnimationClip.Pulse()));
 
         var tickets = UiKit.Panel(root, "TicketPanel", look.Tickets, look.PanelColor, UiKit.PanelSprite());
         float ticketIcon = look.Tickets.Size.Y * 0.75f;
@@ -42,7 +42,7 @@ public static class MapScreenBuilder
         float handSize = look.Hint.Size.Y * 0.8f;
         UiKit.Icon(hint.Transform, IconKind.Hand, new Vector2(0, 0.5f), new Vector2(handSize * 0.6f, 0), handSize);
         UiKit.InnerLabel(hint.Transform, "HintText", look.HintText, look.Hint.FontSize, look.TextColor, new Vector2(handSize * 0.9f, 0), bold: true);
-        hint.GameObject.AddComponent<Animator>(a => a.MapBool("Show", AnimationClip.Pulse()));
+        hint.GameObject.AddComponent<Mintline.Engine.Animator>(a => a.MapBool("Show", AnimationClip.Pulse()));
         hint.GameObject.SetActive(false);
 
         // Start screen: a veil over the machine, the title and the start button. The veil takes the taps, so

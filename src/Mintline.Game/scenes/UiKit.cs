@@ -12,8 +12,8 @@ public static class UiKit
     public static Sprite IconSprite(IconKind kind) => new(kind.ToString(), ArtLibrary.Icon(kind));
 
     /// <summary>A rectangle placed in its parent.</summary>
-    public static RectTransform Rect(Transform parent, string name, UiPlacement at) =>
-        RectTransform.Create(name, parent, r =>
+    public static Mintline.Engine.RectTransform Rect(Transform parent, string name, UiPlacement at) =>
+        Mintline.Engine.RectTransform.Create(name, parent, r =>
         {
             r.SetAnchor(at.Anchor);
             r.Pivot = new Vector2(0.5f, 0.5f);
@@ -22,20 +22,20 @@ public static class UiKit
         });
 
     /// <summary>A rectangle covering its whole parent.</summary>
-    public static RectTransform FullScreen(Transform parent, string name) => RectTransform.Create(name, parent, r => r.Stretch());
+    public static Mintline.Engine.RectTransform FullScreen(Transform parent, string name) => Mintline.Engine.RectTransform.Create(name, parent, r => r.Stretch());
 
-    public static Image Panel(Transform parent, string name, UiPlacement at, Color color, Sprite? sprite) =>
+    public static Mintline.Engine.Image Panel(Transform parent, string name, UiPlacement at, Color color, Sprite? sprite) =>
         Fill(Rect(parent, name, at).GameObject, color, sprite);
 
-    public static Image Fill(GameObject go, Color color, Sprite? sprite) =>
-        go.AddComponent<Image>(i =>
+    public static Mintline.Engine.Image Fill(GameObject go, Color color, Sprite? sprite) =>
+        go.AddComponent<Mintline.Engine.Image>(i =>
         {
             i.Sprite = sprite;
             i.Color = color;
             i.Type = sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
         });
 
-    public static Image Icon(Transform parent, IconKind kind, Vector2 anchor, Vector2 position, float size)
+    public static Mintline.Engine.Image Icon(Transform parent, IconKind kind, Vector2 anchor, Vector2 position, float size)
     {
         var img = Panel(parent, kind + "Icon", new UiPlacement(anchor, position, new Vector2(size, size), 0f), Color.white, IconSprite(kind));
         img.PreserveAspect = true;
@@ -43,8 +43,8 @@ public static class UiKit
         return img;
     }
 
-    public static Text Label(Transform parent, string name, string value, UiPlacement at, Color color, bool bold = false) =>
-        Rect(parent, name, at).GameObject.AddComponent<Text>(t =>
+    public static Mintline.Engine.Text Label(Transform parent, string name, string value, UiPlacement at, Color color, bool bold = false) =>
+        Rect(parent, name, at).GameObject.AddComponent<Mintline.Engine.Text>(t =>
         {
             t.Value = value;
             t.FontSize = at.FontSize;
@@ -55,10 +55,10 @@ public static class UiKit
         });
 
     /// <summary>A label filling its parent.</summary>
-    public static Text InnerLabel(Transform parent, string name, string value, float fontSize, Color color, Vector2 offset = default, bool bold = false)
+    public static Mintline.Engine.Text InnerLabel(Transform parent, string name, string value, float fontSize, Color color, Vector2 offset = default, bool bold = false)
     {
-        var rt = RectTransform.Create(name, parent, r => r.Stretch(offset.X > 0 ? offset.X : 0, 0, offset.X < 0 ? -offset.X : 0, 0));
-        return rt.GameObject.AddComponent<Text>(t =>
+        var rt = Mintline.Engine.RectTransform.Create(name, parent, r => r.Stretch(offset.X > 0 ? offset.X : 0, 0, offset.X < 0 ? -offset.X : 0, 0));
+        return rt.GameObject.AddComponent<Mintline.Engine.Text>(t =>
         {
             t.Value = value;
             t.FontSize = fontSize;

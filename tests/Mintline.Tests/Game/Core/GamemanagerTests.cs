@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mintline.Engine;
+using RectTransform = Mintline.Engine.RectTransform;
 using Mintline.Game;
 using Xunit;
 

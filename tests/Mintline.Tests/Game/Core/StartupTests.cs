@@ -1,4 +1,5 @@
 using Mintline.Engine;
+using RectTransform = Mintline.Engine.RectTransform;
 using Mintline.Game;
 using Xunit;
 

@@ -1,4 +1,5 @@
 using Mintline.Engine;
+using Text = Mintline.Engine.Text;
 using Mintline.Game;
 using Xunit;
 
