@@ -292,12 +292,12 @@ public sealed partial class Gamemanager : Component
         float approx = _IncomeFactor * NotesValueTotal * _Speed * MoneyPerSecondFactor;
         monepersecapprox = (int)MathF.Truncate(approx);
         SaveMiniGameData();
-        Debug.Log(approx.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("Money per second: " + approx.ToString(CultureInfo.InvariantCulture));
         ScheduleReminderNotifications();
         SaveActivatedMissions();
         SaveOfflineTime();
         SaveBonusSchedulerTime();
-        Debug.Log(monepersecapprox.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("Money per second stored: " + monepersecapprox.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>True when pointer 0 is over an element of the user interface.</summary>
