@@ -42,7 +42,6 @@ public static class MapScreenBuilder
         float handSize = look.Hint.Size.Y * 0.8f;
         UiKit.Icon(hint.Transform, IconKind.Hand, new Vector2(0, 0.5f), new Vector2(handSize * 0.6f, 0), handSize);
         UiKit.InnerLabel(hint.Transform, "HintText", look.HintText, look.Hint.FontSize, look.TextColor, new Vector2(handSize * 0.9f, 0), bold: true);
-        hint.GameObject.AddComponent<Mintline.Engine.Animator>(a => a.MapBool("Show", AnimationClip.Pulse()));
         hint.GameObject.SetActive(false);
 
         // Start screen: a veil over the machine, the title and the start button. The veil takes the taps, so
