@@ -27,7 +27,7 @@ public sealed class CoinsManager : Component
     public float coins
     {
         get => PlayerPrefs.GetFloat(PrefKeys.CoinsCurrent, PrefKeys.Defaults.Coins);
-        private set => PlayerPrefs.SetFloat(PrefKeys.CoinsCurrent, value);
+        set => PlayerPrefs.SetFloat(PrefKeys.CoinsCurrent, value);
     }
 
     protected override void Awake()
