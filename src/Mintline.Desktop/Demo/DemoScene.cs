@@ -12,13 +12,20 @@ public static class DemoScene
 {
     public const string Name = "demo";
 
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    /// <summary>Joins the development scenes before anything runs, so <c>--scene demo</c> finds it.</summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register() => DevScenes.Register(Definition);
+
     /// <summary>Adds the scene to the build (once) and loads it now.</summary>
     public static void Load(Runtime runtime)
     {
+        if (runtime.Scenes.ActiveScene.Name == Name) return;
         int index = runtime.Scenes.IndexOf(Name);
         if (index < 0)
         {
-            runtime.Scenes.AddToBuild(new SceneDefinition(Name, Build));
+            runtime.Scenes.AddToBuild(Definition);
             index = runtime.Scenes.SceneCountInBuildSettings - 1;
         }
         runtime.Scenes.LoadSceneNow(index);
@@ -57,6 +64,7 @@ public static class DemoScene
             knife.AddComponent<TrailRenderer>(t => { t.StartWidth = 0.5f; t.Lifetime = 0.25f; t.StartColor = new Color(1f, 1f, 1f, 0.7f); });
             knife.AddComponent<DemoKnife>(k => k.Phase = row * 0.7f);
             Box("Post", rowRoot.Transform, new Vector3(3.9f, 0.7f, 0.9f), new Vector3(0.2f, 1.4f, 0.2f), darkMat);
+            Box("Lamp", rowRoot.Transform, new Vector3(3.9f, 1.5f, 0.9f), new Vector3(0.3f, 0.3f, 0.3f), LampMaterial);
         }
 
         // The money box with its fill bar.
@@ -78,6 +86,9 @@ public static class DemoScene
 
         DemoUi.Build();
     }
+
+    /// <summary>The lamps on the knife posts glow in one flat colour (tests find them on screen by it).</summary>
+    public static readonly Material LampMaterial = new("lamp", new Color(1f, 0.15f, 0.55f)) { Unlit = true };
 
     static GameObject Box(string name, Transform? parent, Vector3 localPos, Vector3 scale, Material mat)
     {
