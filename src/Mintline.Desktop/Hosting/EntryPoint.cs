@@ -30,6 +30,12 @@ public static class EntryPoint
             error.WriteLine($"mintline: {e.Message}");
             return e.ExitCode;
         }
+        catch (Mintline.Game.ContentException e)
+        {
+            // A broken content file is bad input, not a crash: its one line names the file and the field.
+            error.WriteLine($"mintline: {e.Message}");
+            return ExitCodes.BadUsage;
+        }
         catch (Exception e)
         {
             // A crash after start-up is logged here, while log.txt is still open (start-up logs its own).

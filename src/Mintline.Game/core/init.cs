@@ -88,6 +88,7 @@ public sealed partial class init : Component
         if (newPlayer != 1 || updatedPlayer != 0) return;
 
         updatedPlayer = 1;
+        // The character level is written to the store; the progression tracker reads it after start-up.
         PlayerPrefs.SetInt(PrefKeys.LevelBasedOnCharacter, PlayerPrefs.GetInt(PrefKeys.WithSuffix(PrefKeys.CurrentTargetAchieved, 0), 0));
         int maps = PlayerPrefs.HasKey(PrefKeys.WithSuffix(PrefKeys.MapIsUnlocked, 2)) ? 2 : 1;
         for (int m = 1; m <= maps; m++)

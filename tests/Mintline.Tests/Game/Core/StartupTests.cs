@@ -1,4 +1,5 @@
 using Mintline.Engine;
+using RectTransform = Mintline.Engine.RectTransform;
 using Mintline.Game;
 using Xunit;
 
@@ -123,7 +124,14 @@ public class StartupTests
         var gm = game.Boot();
         Assert.False(gm.isGameStarted);
         Assert.False(init.instance!.isgameStarted);
-        Assert.True(GameObject.Find("StartGameObject") != null);
+        Assert.NotNull(GameObject.Find("StartGameObject"));
+        Assert.Null(GameObject.Find("UpgradeUI"));
+        var start = GameObject.Find("StartButton")!.GetComponent<RectTransform>()!.ScreenRect;
+        game.Tap(start.Center);                    // the player's start button
+        Assert.True(gm.isGameStarted);
+        Assert.False(gm.isBoosted);                // pressing start is not a tap on the machine
+        Assert.Null(GameObject.Find("StartGameObject"));
+        Assert.NotNull(GameObject.Find("UpgradeUI"));
 
         init.instance.setNextLevelVariables(); init.instance.nextlevel();
         game.Host.Run(1.1f);
