@@ -49,7 +49,7 @@ public sealed class Bonus : Component
 
     void Show(int value)
     {
-        if (bonustext != null) bonustext.text = LabelFor(value);
+        if (bonustext != null) bonustext.Value = LabelFor(value);
         bonusanimator?.SetTrigger("Float");
     }
 }

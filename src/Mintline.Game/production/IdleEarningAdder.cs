@@ -43,7 +43,7 @@ public sealed class IdleEarningAdder : Component
     void RefreshText(bool k)
     {
         idlerate2 = k ? idleearningRate * BoostedShownFactor : idleearningRate;
-        if (text != null) text.text = string.Format(CultureInfo.InvariantCulture, "{0}/s", idlerate2.ToKMBonedecimalplace());
+        if (text != null) text.Value = string.Format(CultureInfo.InvariantCulture, "{0}/s", idlerate2.ToKMBonedecimalplace());
         anim?.SetBool("Tapping", k);
     }
 }

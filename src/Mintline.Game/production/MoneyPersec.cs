@@ -11,7 +11,7 @@ public sealed class MoneyPersec : Component
 
     public void PlayAnim(float amountIncreased)
     {
-        if (text != null) text.text = amountIncreased.ToString("F1", CultureInfo.InvariantCulture);
+        if (text != null) text.Value = amountIncreased.ToString("F1", CultureInfo.InvariantCulture);
         animation?.SetTrigger("Play");
     }
 }

@@ -6,5 +6,5 @@ namespace Mintline.Game;
 public sealed class MoneySprites : Component
 {
     public Text? AmountText;
-    public void Moneyplay(string value) { if (AmountText != null) AmountText.text = value; }
+    public void Moneyplay(string value) { if (AmountText != null) AmountText.Value = value; }
 }

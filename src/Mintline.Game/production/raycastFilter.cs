@@ -4,7 +4,7 @@ using Mintline.Engine;
 namespace Mintline.Game;
 
 /// <summary>A tutorial mask's hit test: touches are caught everywhere except through the hole <see cref="rt"/>.</summary>
-public sealed class raycastFilter : Component
+public sealed class raycastFilter : Component, IRaycastFilter
 {
     public RectTransform? rt;
 

@@ -66,38 +66,43 @@ public static class MachineBuilder
             d.Base = floor.GetComponent<MeshRenderer>();
         });
 
-        // Display pools.
-        var ui = new GameObject("MachineUI", root.Transform);
-        var counter = new GameObject("MoneyCounterTarget", ui.Transform);
-        counter.Transform.Position = new Vector3(c.Counter.X, c.Counter.Y, 0f);
+        // Display pools, on a canvas of their own over the machine.
+        var canvas = Canvas.Create("MachineCanvas", 5, root.Transform);
+        var ui = canvas.GameObject;
+        var counter = UiElement("MoneyCounterTarget", canvas.Transform, c.Counter, new Vector2(8f, 8f));
+        var coin = new Sprite("money", "icon/coin", new Vector2(44f, 44f));
         var sprites = new Transform[c.MoneySprites];
         for (int i = 0; i < sprites.Length; i++)
         {
-            var s = new GameObject("MoneySprite" + i, ui.Transform);
+            var s = UiElement("MoneySprite" + i, canvas.Transform, c.Counter, new Vector2(40f, 40f));
+            s.AddComponent<Image>(img => { img.Sprite = coin; img.RaycastTarget = false; });
             sprites[i] = s.Transform;
         }
         m.PlayMoney = ui.AddComponent<PlayMoney>(p => { p.target = counter.Transform; p.moneysprites = sprites; p.maincamera = m.Camera; });
         var labels = new Bonus[c.Labels];
         for (int i = 0; i < labels.Length; i++)
         {
-            var l = new GameObject("Label" + i, ui.Transform);
-            var text = l.AddComponent<Text>();
+            var l = UiElement("Label" + i, canvas.Transform, new Vector2(-200f, -200f), new Vector2(120f, 40f));
+            var text = l.AddComponent<Text>(t => { t.FontSize = 26f; t.Bold = true; t.Color = new Color(1f, 0.9f, 0.35f); t.Alignment = TextAnchor.MiddleCenter; });
             var anim = l.AddComponent<Animator>();
             labels[i] = l.AddComponent<Bonus>(b => { b.main = m.Camera; b.bonustext = text; b.bonusanimator = anim; b.parent = l.Transform; });
         }
         m.Labels = ui.AddComponent<MoneyCountPanel>(p => p.BonusQueue.bonuses = labels);
         var taps = new ParticleSystem[c.TapEffects];
         for (int i = 0; i < taps.Length; i++)
-            taps[i] = new GameObject("Tap" + i, ui.Transform).AddComponent<ParticleSystem>(p => { p.Space = ParticleSpace.Screen; p.BurstCount = 12; });
+            taps[i] = new GameObject("Tap" + i, root.Transform).AddComponent<ParticleSystem>(p => { p.Space = ParticleSpace.Screen; p.BurstCount = 12; });
         m.Taps = ui.AddComponent<TapManager>(t => t.taps = taps);
-        var idleGo = new GameObject("IdleEarner", ui.Transform);
-        idleGo.Transform.Position = new Vector3(c.IdleEarner.X, c.IdleEarner.Y, 0f);
-        var idleText = idleGo.AddComponent<Text>();
+        var idleGo = UiElement("IdleEarner", canvas.Transform, c.IdleEarner, new Vector2(160f, 36f));
+        var idleText = idleGo.AddComponent<Text>(t => { t.FontSize = 24f; t.Color = new Color(0.7f, 1f, 0.7f); t.Alignment = TextAnchor.MiddleCenter; });
         var idleAnim = idleGo.AddComponent<Animator>();
         idleGo.AddComponent<IdleEarningAdder>(e => { e.mapIndex = mapId; e.text = idleText; e.anim = idleAnim; });
-        var collect = ui.AddComponent<CollectMoney>(cm => cm.Particle = ui.AddComponent<ParticleSystem>());
-        var perSecText = new GameObject("MoneyPerSecGain", ui.Transform);
-        var perSec = perSecText.AddComponent<MoneyPersec>(p => { p.text = perSecText.AddComponent<Text>(); p.animation = perSecText.AddComponent<Animator>(); });
+        var collect = ui.AddComponent<CollectMoney>(cm => cm.Particle = ui.AddComponent<ParticleSystem>(p => p.Space = ParticleSpace.Screen));
+        var perSecText = UiElement("MoneyPerSecGain", canvas.Transform, c.IdleEarner + new Vector2(0f, 40f), new Vector2(160f, 36f));
+        var perSec = perSecText.AddComponent<MoneyPersec>(p =>
+        {
+            p.text = perSecText.AddComponent<Text>(t => { t.FontSize = 22f; t.Alignment = TextAnchor.MiddleCenter; });
+            p.animation = perSecText.AddComponent<Animator>();
+        });
 
         // The money box.
         var boxGo = Block("MoneyBox", root.Transform, c.BoxPosition, c.BoxSize, new Color(0.55f, 0.38f, 0.20f));
@@ -271,6 +276,19 @@ public static class MachineBuilder
             k.notesmanager = nm;
             k.UpgradePS = go.AddComponent<Animator>();
         });
+    }
+
+    /// <summary>A UI element centred on a screen point (the canvas's top-left is the origin).</summary>
+    static GameObject UiElement(string name, Transform canvas, Vector2 center, Vector2 size)
+    {
+        var rt = RectTransform.Create(name, canvas, r =>
+        {
+            r.SetAnchor(Vector2.Zero);
+            r.Pivot = new Vector2(0.5f, 0.5f);
+            r.SizeDelta = size;
+            r.AnchoredPosition = center;
+        });
+        return rt.GameObject;
     }
 
     /// <summary>A lit box of the given world centre and size.</summary>

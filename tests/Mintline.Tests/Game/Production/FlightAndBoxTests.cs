@@ -53,13 +53,13 @@ public class FlightAndBoxTests
         var earner = m.Machine.Camera!.GameObject.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<IdleEarningAdder>(true)).Single();
         m.Gm.PauseGame = true; // the knives stop; the earner does not look at it
         m.Host.Frame();
-        Assert.Equal("40.0/s", earner.text!.text);
+        Assert.Equal("40.0/s", earner.text!.Value);
         float before = m.Coins;
         m.Host.Run(3.1f);
         Assert.Equal(120f, m.Coins - before, 1);
         m.Gm.IsAutoclicker = true;
         m.Host.Frame();
-        Assert.Equal("100.0/s", earner.text.text);
+        Assert.Equal("100.0/s", earner.text.Value);
         Assert.True(earner.anim!.GetBool("Tapping"));
     }
 
@@ -93,7 +93,7 @@ public class FlightAndBoxTests
         m.Host.Run(0.2f);
         Assert.Equal(1, empties);
         Assert.Equal(1, box.activetransform);
-        Assert.Equal("Dance", box.BoxFX!.LastTrigger);
+        Assert.Equal("Dance", box.BoxFX!.LastTriggers[^1]);
         m.Host.Run(24.5f);
         Assert.Equal(3, empties);
         Assert.Equal(0, box.activetransform);

@@ -14,6 +14,10 @@ sealed class MachineHost : IDisposable
     public MachineHost(int openRows = 1, Action<MemoryPrefsStore>? fill = null, bool start = true)
     {
         Debug.EchoToConsole = false;
+        // A start-up object left by an earlier run would start play on its own.
+        init.instance = null;
+        Gamemanager.instance = null;
+        CoinsManager.instance = null;
         CoreContent.Reset();
         MachineContent.Reset();
         CoreContent.Load();

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using Mintline.Engine;
+using Mintline.Game;
+
+namespace Mintline.Bench;
+
+/// <summary>
+/// The heaviest play the machine content allows, headless: every row of map 1 open, 50 sheets on each, the auto
+/// clicker holding the time scale at 8, the double knife running. Reports the time of one frame of game logic and
+/// physics (median, 99th percentile, worst), bytes allocated per frame, notes in flight and cuts per second of
+/// game (real) time, for each physics solver.
+/// Arguments: [frames] [ballistic|jitter|both] [--mt] (Jitter on every core).
+/// </summary>
+public static class ProductionBench
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "window") return Window(args);
+        int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 3600;
+        string which = args.Length > 1 ? args[1].ToLowerInvariant() : "both";
+        bool mt = args.Contains("--mt");
+        quietWallet = args.Contains("--quiet-wallet");
+        Mintline.Engine.Debug.EchoToConsole = false;
+        if (which is "ballistic" or "both") Measure(PhysicsBackendKind.Ballistic, frames, false);
+        if (which is "jitter" or "both") Measure(PhysicsBackendKind.Jitter, frames, mt);
+        return 0;
+    }
+
+    static bool quietWallet;
+
+    /// <summary>Registers the heaviest machine as a scene of <paramref name="scenes"/> and fills the store for it.</summary>
+    static int AddHeavyScene(SceneManager scenes, MemoryPrefsStore store, Action<MachineBuilder.Machine> built)
+    {
+        var machineContent = MachineContent.Get();
+        store.SetInt("monepersecapprox1", 0);
+        store.SetFloat("defaultTimeScale1", 6f);
+        for (int r = 0; r < machineContent.Rows; r++) store.SetInt("Notes0Spawned" + r + "1", NotesManager.MaxSheets);
+        var map = CoreContent.Map(1);
+        scenes.AddToBuild(new SceneDefinition("bench", scene =>
+        {
+            new GameObject("Gamemanager").AddComponent<Gamemanager>(gm =>
+            {
+                gm.MapId = 1;
+                gm.NotesValue = map.NotesValue;
+                gm.MaxNoteLeelToMerge = map.MaxNoteLeelToMerge;
+                gm.IdleGravity = map.IdleGravity;
+                gm.speedUpgraavity = map.speedUpgraavity;
+            }).GameObject.AddComponent<CoinsManager>();
+            built(MachineBuilder.Build(scene, 1, machineContent.Rows));
+        }));
+        return scenes.SceneCountInBuildSettings - 1;
+    }
+
+    static void Measure(PhysicsBackendKind backend, int frames, bool multiThreaded)
+    {
+        PhysicsSettings.Backend = backend;
+        PhysicsSettings.MultiThreaded = multiThreaded;
+        // A start-up object left by an earlier run would start play on its own.
+        init.instance = null;
+        Gamemanager.instance = null;
+        CoinsManager.instance = null;
+        CoreContent.Reset();
+        MachineContent.Reset();
+        CoreContent.Load();
+        var store = new MemoryPrefsStore();
+        using var host = new HeadlessHost(store, seed: 1);
+        MachineBuilder.Machine? machine = null;
+        AddHeavyScene(host.Runtime.Scenes, store, m => machine = m);
+        host.LoadScene(0);
+        var gmr = Gamemanager.instance!;
+        gmr.isGameStarted = true;
+        gmr.IsAutoclicker = true;
+        gmr.KnifeBonusFactor = 2f;
+        foreach (var nm in machine!.NotesManagers) nm.SubscribeBonusKnifeEvent();
+        int cuts = 0;
+        CoinsManager.instance!.OnmoneyValueChanged += () => cuts++;
+        if (quietWallet)
+        {
+            // Diagnostic: take the wallet's balance text off the money event, to see what the line itself allocates.
+            var field = typeof(CoinsManager).GetField("updateText", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+            if (field?.GetValue(CoinsManager.instance) is Action text) CoinsManager.instance.OnmoneyValueChanged -= text;
+        }
+
+        // Settle: the rows rebuild their 50 sheets, every note has flown once, pools and lists have grown.
+        host.Run(8f);
+        int sheets = machine.NotesManagers.Sum(x => x.lastSheetIndex);
+        var world = PhysicsWorld.Current;
+
+        var times = new double[frames];
+        long allocated = 0, worstAlloc = 0;
+        int inFlightMax = 0; long inFlightSum = 0;
+        int cutsBefore = cuts;
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            host.Frame();
+            sw.Stop();
+            long a = GC.GetAllocatedBytesForCurrentThread() - a0;
+            allocated += a; worstAlloc = Math.Max(worstAlloc, a);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+            inFlightMax = Math.Max(inFlightMax, world.SimulatedCount);
+            inFlightSum += world.SimulatedCount;
+        }
+        Array.Sort(times);
+        double seconds = frames * HeadlessHost.Step;
+        Console.WriteLine($"{backend}{(multiThreaded ? " (all cores)" : "")}: {machine.NotesManagers.Count} rows, {sheets} sheets, time scale {Time.TimeScale}, {frames} frames");
+        Console.WriteLine($"  frame ms: median {times[frames / 2]:F3}  p99 {times[(int)(frames * 0.99)]:F3}  max {times[^1]:F3}");
+        Console.WriteLine($"  bytes per frame: mean {allocated / (double)frames:F1}  worst {worstAlloc}");
+        Console.WriteLine($"  notes in flight: mean {inFlightSum / (double)frames:F0}  max {inFlightMax}");
+        Console.WriteLine($"  cuts per real second: {(cuts - cutsBefore) / seconds:F0}");
+    }
+
+    /// <summary>
+    /// Windowed: the same machine in the game window (idle first, then boosted with the double knife), frames
+    /// per second and frame times of the boosted part, and a screenshot of each part.
+    /// Arguments: window [seconds per part] [idle.png] [boosted.png].
+    /// </summary>
+    static int Window(string[] args)
+    {
+        float seconds = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out float s) ? s : 6f;
+        string idlePng = args.Length > 2 ? args[2] : "/tmp/production-idle.png";
+        string boostedPng = args.Length > 3 ? args[3] : "/tmp/production-boosted.png";
+        Mintline.Engine.Debug.EchoToConsole = false;
+        PhysicsSettings.Backend = PhysicsBackendKind.Ballistic;
+        using var session = new Mintline.Desktop.GameSession(new Mintline.Desktop.LaunchOptions());
+        if (init.instance != null) GameObject.Destroy(init.instance.GameObject);
+        CoreContent.Load();
+        MachineBuilder.Machine? machine = null;
+        int index = AddHeavyScene(session.Runtime.Scenes, (MemoryPrefsStore)session.Runtime.Store!, m => machine = m);
+        session.Runtime.Scenes.LoadSceneNow(index);
+        var gm = Gamemanager.instance!;
+        gm.isGameStarted = true;
+
+        using var window = new Mintline.Desktop.Windowed.MintlineWindow(session);
+        var frameTimes = new List<double>(4096);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int phase = 0;
+        window.FrameDrawn = _ =>
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            if (phase == 0 && now > seconds)
+            {
+                session.Capture!.CapturePng(idlePng);
+                gm.IsAutoclicker = true;
+                gm.KnifeBonusFactor = 2f;
+                foreach (var nm in machine!.NotesManagers) nm.SubscribeBonusKnifeEvent();
+                phase = 1;
+            }
+            else if (phase == 1 && now > seconds * 1.5)
+            {
+                phase = 2; // the boost has settled: measure from here
+                frameTimes.Clear();
+            }
+            else if (phase == 2 && now > seconds * 2.5)
+            {
+                session.Capture!.CapturePng(boostedPng);
+                phase = 3;
+                window.Exit();
+            }
+            if (phase == 2) frameTimes.Add((now - last) * 1000.0);
+            last = now;
+        };
+        window.Run();
+        var sorted = frameTimes.ToArray();
+        Array.Sort(sorted);
+        if (sorted.Length == 0) { Console.WriteLine("no frames measured"); return 1; }
+        double total = frameTimes.Sum() / 1000.0;
+        Console.WriteLine($"windowed, boosted (time scale {Time.TimeScale}, {machine!.NotesManagers.Sum(x => x.lastSheetIndex)} sheets): {sorted.Length / total:F1} fps, frame ms median {sorted[sorted.Length / 2]:F2} p99 {sorted[(int)(sorted.Length * 0.99)]:F2}");
+        Console.WriteLine($"screenshots: {idlePng} {boostedPng}");
+        return 0;
+    }
+}
