@@ -69,7 +69,7 @@ internal sealed class StoreBackups
         {
             StoreCheck.RemoveScratch(temp);
             StoreFormat.Exec(live, "VACUUM INTO '" + temp.Replace("'", "''") + "'");
-            string? problem = StoreCheck.ProblemInPlace(temp);
+            string? problem = StoreCheck.ProblemInPlace(temp) ?? RowCountProblem(live, temp);
             if (problem != null)
             {
                 Debug.LogWarning($"Backup not kept: the copy failed its check ({problem}).");
@@ -88,6 +88,14 @@ internal sealed class StoreBackups
         }
         Prune();
         return final;
+    }
+
+    static string? RowCountProblem(SqliteConnection live, string copy)
+    {
+        long want = Convert.ToInt64(StoreFormat.Scalar(live, "SELECT count(*) FROM prefs"));
+        using var c = StoreFormat.Connect(copy);
+        long got = Convert.ToInt64(StoreFormat.Scalar(c, "SELECT count(*) FROM prefs"));
+        return got == want ? null : $"it holds {got} keys of {want}";
     }
 
     void Prune()
