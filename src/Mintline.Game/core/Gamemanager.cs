@@ -80,6 +80,7 @@ public sealed partial class Gamemanager : Component
     public const string MoneyPerSecondSuffix = "/秒";
 
     readonly Action<bool> onMusicPause;
+    Vector3 gravityBefore;
     readonly char[] perSecondChars = new char[ExtensionClass.MaxChars + 8];
 
     public Gamemanager() { onMusicPause = PauseHapticsWhileAds; }
@@ -130,11 +131,12 @@ public sealed partial class Gamemanager : Component
     protected override void Awake()
     {
         instance = this;
+        gravityBefore = PhysicsSettings.Gravity;
         ChachePayerPrefsValue();
         InitSettings();
         Time.TargetFrameRate = 60;
         GameServices.MusicPauseChanged += onMusicPause;
-        var startup = init.instance;
+        var startup = init.Live;
         if (startup == null || startup.isgameStarted)
         {
             // First map scene of the run: offer what was earned while away and wait for the start button.
@@ -150,6 +152,9 @@ public sealed partial class Gamemanager : Component
     protected override void OnDestroy()
     {
         GameServices.MusicPauseChanged -= onMusicPause;
+        // The boost belongs to this map: the next scene (the minigame, say) starts at normal speed and gravity.
+        Time.TimeScale = 1f;
+        PhysicsSettings.Gravity = gravityBefore;
         if (instance == this) instance = null;
     }
 

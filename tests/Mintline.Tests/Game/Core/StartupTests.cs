@@ -100,9 +100,12 @@ public class StartupTests
         Assert.Equal(2, game.ActiveBuildIndex);
         Assert.Equal(2, Gamemanager.instance!.MapId);
 
+        game.Tap();                           // boosted when it leaves the map...
         i.plinkoMinigameLevel();
         game.Host.Run(1.1f);
         Assert.Equal(GameSetup.PlinkoBuildIndex, game.ActiveBuildIndex);
+        Assert.Equal(1f, Time.TimeScale);     // ...the minigame still starts at normal speed and gravity
+        Assert.Equal(new System.Numerics.Vector3(0f, -9.81f, 0f), PhysicsSettings.Gravity);
         Assert.Equal(2, i.level);
         i.LoadCurrentLevel();
         game.Host.Run(0.6f);
