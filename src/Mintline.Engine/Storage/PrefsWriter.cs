@@ -8,7 +8,8 @@ namespace Mintline.Engine;
 /// The commit path: statements prepared once and bound straight from the in-memory entries through the
 /// native handle, so a frame's commit allocates nothing (ADO.NET parameters would box every value).
 /// A changed value of a row whose rowid is known goes out in batches of <see cref="Batch"/> rows per
-/// statement; new keys, type changes and anything uncertain go by key.
+/// statement; new keys, type changes and anything uncertain go by key, also batched, and their rowids are
+/// learnt for the next commit.
 /// </summary>
 internal sealed class PrefsWriter : IDisposable
 {
@@ -16,9 +17,10 @@ internal sealed class PrefsWriter : IDisposable
     const int SQLITE_OK = 0, SQLITE_ROW = 100, SQLITE_DONE = 101;
 
     readonly sqlite3 db;
-    readonly sqlite3_stmt begin, commit, rollback, upsert, delete, updateOne, updateMany, checkpoint;
+    readonly sqlite3_stmt begin, commit, rollback, upsert, upsertMany, rowIdOf, delete, updateOne, updateMany, checkpoint;
     readonly PrefEntry[] batch = new PrefEntry[Batch];
-    int batched;
+    readonly PrefEntry[] newRows = new PrefEntry[Batch];
+    int batched, newBatched;
 
     public PrefsWriter(sqlite3 db)
     {
@@ -28,6 +30,8 @@ internal sealed class PrefsWriter : IDisposable
         rollback = Prepare("ROLLBACK");
         upsert = Prepare("INSERT INTO prefs (key, type, value) VALUES (?1, ?2, ?3) " +
                          "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value RETURNING rowid");
+        upsertMany = Prepare(ManyRowsUpsert(Batch));
+        rowIdOf = Prepare("SELECT rowid FROM prefs WHERE key = ?1");
         delete = Prepare("DELETE FROM prefs WHERE key = ?1");
         updateOne = Prepare("UPDATE prefs SET value = ?2 WHERE rowid = ?1");
         updateMany = Prepare(ManyRowsUpdate(Batch));
@@ -46,6 +50,18 @@ internal sealed class PrefsWriter : IDisposable
         return sb.Append(") AS v WHERE prefs.rowid = v.column1").ToString();
     }
 
+    /// <summary>INSERT INTO prefs (key, type, value) VALUES (?1, ?2, ?3), ... ON CONFLICT (key) DO UPDATE ...</summary>
+    static string ManyRowsUpsert(int rows)
+    {
+        var sb = new StringBuilder("INSERT INTO prefs (key, type, value) VALUES ");
+        for (int i = 0; i < rows; i++)
+        {
+            if (i > 0) sb.Append(", ");
+            sb.Append(CultureInfo.InvariantCulture, $"(?{3 * i + 1}, ?{3 * i + 2}, ?{3 * i + 3})");
+        }
+        return sb.Append(" ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value").ToString();
+    }
+
     sqlite3_stmt Prepare(string sql)
     {
         int rc = raw.sqlite3_prepare_v2(db, sql, out sqlite3_stmt stmt);
@@ -57,7 +73,7 @@ internal sealed class PrefsWriter : IDisposable
     public bool TryWrite(List<PrefEntry> dirty, out string? error)
     {
         error = null;
-        batched = 0;
+        batched = newBatched = 0;
         if (!Run(begin)) return Fail(dirty, out error);
         for (int i = 0; i < dirty.Count; i++)
         {
@@ -69,12 +85,18 @@ internal sealed class PrefsWriter : IDisposable
                 batch[batched++] = e;
                 ok = batched < Batch || FlushBatch();
             }
-            else ok = Upsert(e);
+            else
+            {
+                newRows[newBatched++] = e;
+                ok = newBatched < Batch || FlushNewRows();
+            }
             if (!ok) return Fail(dirty, out error);
         }
         for (int i = 0; i < batched; i++)
             if (!UpdateOne(batch[i])) return Fail(dirty, out error);
-        batched = 0;
+        for (int i = 0; i < newBatched; i++)
+            if (!Upsert(newRows[i])) return Fail(dirty, out error);
+        batched = newBatched = 0;
         if (!Run(commit)) return Fail(dirty, out error);
         return true;
     }
@@ -93,6 +115,31 @@ internal sealed class PrefsWriter : IDisposable
         // A row went missing under us (someone edited the file): write this batch again by key.
         for (int i = 0; i < Batch; i++)
             if (!Upsert(batch[i])) return false;
+        return true;
+    }
+
+    bool FlushNewRows()
+    {
+        for (int i = 0; i < Batch; i++)
+        {
+            var e = newRows[i];
+            raw.sqlite3_bind_text16(upsertMany, 3 * i + 1, e.Key.AsSpan());
+            raw.sqlite3_bind_text16(upsertMany, 3 * i + 2, PrefTypeNames.Of(e.Type).AsSpan());
+            BindValue(upsertMany, 3 * i + 3, e);
+        }
+        newBatched = 0;
+        if (!Run(upsertMany)) return false;
+        // Their rowids make the next change of these keys a batched update.
+        for (int i = 0; i < Batch; i++)
+        {
+            var e = newRows[i];
+            raw.sqlite3_bind_text16(rowIdOf, 1, e.Key.AsSpan());
+            int rc = raw.sqlite3_step(rowIdOf);
+            e.RowId = rc == SQLITE_ROW ? raw.sqlite3_column_int64(rowIdOf, 0) : 0;
+            e.DiskType = e.Type;
+            raw.sqlite3_reset(rowIdOf);
+            if (rc != SQLITE_ROW) return false;
+        }
         return true;
     }
 
@@ -166,13 +213,13 @@ internal sealed class PrefsWriter : IDisposable
         error = raw.sqlite3_errmsg(db).utf8_to_string();
         if (raw.sqlite3_get_autocommit(db) == 0) Run(rollback);
         for (int i = 0; i < dirty.Count; i++) dirty[i].RowId = 0;
-        batched = 0;
+        batched = newBatched = 0;
         return false;
     }
 
     public void Dispose()
     {
-        begin.Dispose(); commit.Dispose(); rollback.Dispose(); upsert.Dispose();
+        begin.Dispose(); commit.Dispose(); rollback.Dispose(); upsert.Dispose(); upsertMany.Dispose(); rowIdOf.Dispose();
         delete.Dispose(); updateOne.Dispose(); updateMany.Dispose(); checkpoint.Dispose();
     }
 }

@@ -64,7 +64,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         string db = Path.Combine(dataDir, StoreFormat.FileName);
         string scratch = db + ".check";
         var backups = new StoreBackups(dataDir);
-        backups.RemoveLeftovers();
+        backups.Tidy();
         foreach (var ours in new[] { scratch, db + ".new", db + ".restore" }) StoreCheck.RemoveScratch(ours);
 
         string? notice = null;
@@ -96,7 +96,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
                     Debug.LogWarning($"The save {db} runs in {mode} mode: this file system does not offer WAL.");
                 // A kill loses nothing committed; only a power cut can lose the last frames, never the file.
                 StoreFormat.Exec(c, "PRAGMA synchronous=NORMAL");
-                problem = StoreCheck.SchemaProblem(c) ?? StoreCheck.ReadRows(c, entries, warn: true);
+                problem = StoreCheck.SchemaProblem(c);
+                if (problem == null) StoreCheck.ReadRows(c, entries, warn: true);
             }
             catch (SqliteException e) when (StoreCheck.IsDamage(e)) { problem = e.Message; }
             catch { c.Dispose(); throw; }

@@ -45,11 +45,15 @@ internal sealed class StoreBackups
                    DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out stamp);
     }
 
-    /// <summary>Leftovers of a backup cut short by a crash are ours to clear.</summary>
-    public void RemoveLeftovers()
+    /// <summary>
+    /// Clears what a backup cut short by a crash left behind: its temporary file, or the pruning it did not
+    /// get to.
+    /// </summary>
+    public void Tidy()
     {
         if (!Directory.Exists(folder)) return;
         foreach (var f in Directory.GetFiles(folder, "*.tmp*")) File.Delete(f);
+        Prune();
     }
 
     /// <summary>Writes a verified copy of the open save; returns its path, or null (and logs why) when it fails.</summary>
@@ -65,7 +69,7 @@ internal sealed class StoreBackups
         {
             StoreCheck.RemoveScratch(temp);
             StoreFormat.Exec(live, "VACUUM INTO '" + temp.Replace("'", "''") + "'");
-            string? problem = StoreCheck.ProblemInPlace(temp);
+            string? problem = StoreCheck.ProblemInPlace(temp) ?? RowCountProblem(live, temp);
             if (problem != null)
             {
                 Debug.LogWarning($"Backup not kept: the copy failed its check ({problem}).");
@@ -84,6 +88,14 @@ internal sealed class StoreBackups
         }
         Prune();
         return final;
+    }
+
+    static string? RowCountProblem(SqliteConnection live, string copy)
+    {
+        long want = Convert.ToInt64(StoreFormat.Scalar(live, "SELECT count(*) FROM prefs"));
+        using var c = StoreFormat.Connect(copy);
+        long got = Convert.ToInt64(StoreFormat.Scalar(c, "SELECT count(*) FROM prefs"));
+        return got == want ? null : $"it holds {got} keys of {want}";
     }
 
     void Prune()

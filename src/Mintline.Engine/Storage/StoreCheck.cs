@@ -93,7 +93,9 @@ internal static class StoreCheck
         try
         {
             using var c = StoreFormat.Connect(path);
-            return SchemaProblem(c) ?? ReadRows(c, null, warn: false);
+            string? problem = SchemaProblem(c);
+            if (problem == null) ReadRows(c, null, warn: false);
+            return problem;
         }
         catch (SqliteException e) when (IsDamage(e)) { return e.Message; }
     }
@@ -126,9 +128,9 @@ internal static class StoreCheck
 
     /// <summary>
     /// Reads every row (into <paramref name="into"/> when given). A row whose value does not fit its type is
-    /// skipped — it stays in the file untouched until the game writes that key again.
+    /// skipped — it stays in the file untouched until the game writes that key again. A damaged file throws.
     /// </summary>
-    public static string? ReadRows(SqliteConnection c, Dictionary<string, PrefEntry>? into, bool warn)
+    public static void ReadRows(SqliteConnection c, Dictionary<string, PrefEntry>? into, bool warn)
     {
         using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT key, type, value, typeof(value), rowid FROM prefs";
@@ -170,7 +172,6 @@ internal static class StoreCheck
             e.DiskType = e.Type;
             if (into != null) into[key] = e;
         }
-        return null;
     }
 
     public static void RemoveScratch(string path)

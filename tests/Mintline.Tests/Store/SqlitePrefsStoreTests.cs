@@ -23,19 +23,16 @@ public class SqlitePrefsStoreTests
         store.SetFloat("coins", 12.5f);
         store.SetInt("level", 4);
         store.SetString("when", "638712345678901234");
-        var warnings = new List<string>();
-        void OnLine(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
-        Debug.LineWritten += OnLine;
-        try
+        var warnings = new CapturedWarnings();
+        using (warnings)
         {
             Assert.Equal(9, store.GetInt("coins", 9));
             Assert.Equal(9, store.GetInt("coins", 9));
             Assert.Equal("x", store.GetString("level", "x"));
             Assert.Equal(1f, store.GetFloat("when", 1f));
         }
-        finally { Debug.LineWritten -= OnLine; }
-        Assert.Equal(3, warnings.Count);
-        Assert.Contains("\"coins\" holds float, read as int", warnings[0]);
+        Assert.Equal(3, warnings.Lines.Count);
+        Assert.Contains("\"coins\" holds float, read as int", warnings.Lines[0]);
 
         Assert.Equal(12.5f, store.GetFloat("coins"));
         Assert.True(store.TryGetType("level", out var t) && t == PrefType.Int);
@@ -105,6 +102,36 @@ public class SqlitePrefsStoreTests
         for (int i = 0; i < 150; i++) Assert.Equal(1000 + i, reopened.GetInt("k" + i));
         Assert.Equal(5.5f, reopened.GetFloat("price"));
         Assert.True(reopened.TryGetType("price", out var t) && t == PrefType.Float);
+    }
+
+    [Fact]
+    public void Rows_whose_value_does_not_fit_their_type_are_skipped_with_a_warning_and_the_rest_is_read()
+    {
+        Debug.EchoToConsole = false;
+        using var dir = new TempFolder();
+        using (var store = SqlitePrefsStore.Open(dir.Path)) store.SetFloat("coins", 10f);
+        using (var c = new SqliteConnection($"Data Source={dir.Db};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs VALUES ('level', 'int', 'three'), ('big', 'int', 5000000000), " +
+                              "('blob', 'float', x'00'), ('name', 'string', 12)";
+            cmd.ExecuteNonQuery();
+        }
+
+        var warnings = new CapturedWarnings();
+        using (warnings)
+        {
+            using var store = SqlitePrefsStore.Open(dir.Path);
+            Assert.Null(store.RecoveryNotice);
+            Assert.Equal(10f, store.GetFloat("coins"));
+            foreach (var k in new[] { "level", "big", "blob", "name" }) Assert.False(store.HasKey(k));
+            store.SetInt("level", 3);
+        }
+        Assert.Equal(4, warnings.Lines.Count);
+
+        using var reopened = SqlitePrefsStore.Open(dir.Path);
+        Assert.Equal(3, reopened.GetInt("level"));
     }
 
     [Fact]

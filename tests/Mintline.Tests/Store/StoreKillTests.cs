@@ -50,7 +50,7 @@ public class StoreKillTests
         // Backups made between kills are all whole, and no half-written one is left behind.
         var backups = Directory.GetFiles(dir.Backups);
         Assert.InRange(backups.Length, 1, 5);
-        foreach (var b in backups) Assert.Null(StoreCheck.ProblemInPlace(CopyOf(b)));
+        foreach (var b in backups) Assert.Null(StoreCheck.ProblemInPlace(CopyOf(dir, b)));
         Assert.Empty(Directory.GetFiles(dir.Path, "prefs.db.corrupt-*"));
     }
 
@@ -111,15 +111,18 @@ public class StoreKillTests
     /// <summary>quick_check on a copy of the killed files, so the check itself cannot repair anything.</summary>
     static string QuickCheckOfCopy(TempFolder dir)
     {
-        string copy = CopyOf(dir.Db);
+        string copy = CopyOf(dir, dir.Db);
         using var c = new SqliteConnection($"Data Source={copy};Pooling=False");
         c.Open();
         return (string)Scalar(c, "PRAGMA quick_check")!;
     }
 
-    static string CopyOf(string db)
+    /// <summary>A copy (with its log) in a folder of the test's own that the store never looks at.</summary>
+    static string CopyOf(TempFolder dir, string db)
     {
-        string copy = Path.Combine(Path.GetTempPath(), "mintline-copy-" + Guid.NewGuid().ToString("N")[..8] + ".db");
+        string copies = Path.Combine(dir.Path, "copies");
+        Directory.CreateDirectory(copies);
+        string copy = Path.Combine(copies, Guid.NewGuid().ToString("N")[..8] + ".db");
         File.Copy(db, copy);
         if (File.Exists(db + "-wal")) File.Copy(db + "-wal", copy + "-wal");
         return copy;

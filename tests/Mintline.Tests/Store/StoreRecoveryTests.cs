@@ -21,24 +21,24 @@ public class StoreRecoveryTests
         using var dir = new TempFolder();
         MakeSaveWithBackups(dir);
         var before = Damage(dir, damage);
-        var warnings = new List<string>();
-        void OnLine(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
-        Debug.LineWritten += OnLine;
-        try
+        var warnings = new CapturedWarnings();
+        string? notice;
+        using (warnings)
         {
             using var store = SqlitePrefsStore.Open(dir.Path);
-            Assert.NotNull(store.RecoveryNotice);
-            Assert.Contains("backup", store.RecoveryNotice);
+            notice = store.RecoveryNotice;
             // The newest backup is damaged too; the one before it holds 77.
             Assert.Equal(77f, store.GetFloat("coins"));
             Assert.Equal("kept", store.GetString("name"));
             store.SetFloat("coins", 78f);
         }
-        finally { Debug.LineWritten -= OnLine; }
 
-        Assert.Contains(warnings, w => w.Contains("moved aside as prefs.db.corrupt-", StringComparison.Ordinal));
-        Assert.Contains(warnings, w => w.Contains("skipped", StringComparison.Ordinal));
+        Assert.Contains(warnings.Lines, w => w.Contains("moved aside as prefs.db.corrupt-", StringComparison.Ordinal));
+        Assert.Contains(warnings.Lines, w => w.Contains("skipped", StringComparison.Ordinal));
         string aside = Assert.Single(AsideSets(dir));
+        Assert.NotNull(notice);
+        Assert.Contains("backup from", notice);
+        Assert.Contains(Path.GetFileName(aside), notice);
         foreach (var (suffix, bytes) in before)
             Assert.Equal(bytes, File.ReadAllBytes(aside + suffix));
         Assert.Equal(2, Directory.GetFiles(dir.Backups).Length);
