@@ -72,8 +72,9 @@ public sealed class ScriptPlayer(PlayScript script)
                     return;
                 case ScriptStepKind.Click:
                     {
-                        string? problem = Click(current.Text!);
-                        if (problem != null) { session.Fail(ExitCodes.ScriptFailed, $"{Script.Source}:{current.Line}: click {current.Text}: {problem}"); return; }
+                        var target = ClickTargets.Find(current.Text!, out string problem);
+                        if (target == null) { session.Fail(ExitCodes.ScriptFailed, $"{Script.Source}:{current.Line}: click {current.Text}: {problem}"); return; }
+                        target.ScriptClick();
                         break;
                     }
                 case ScriptStepKind.Clock:
@@ -94,45 +95,5 @@ public sealed class ScriptPlayer(PlayScript script)
         pending = Pending.Waiting;
         waitUntil = until;
         releaseAfterWait = release;
-    }
-
-    /// <summary>Clicks the control with this object name; returns what is wrong when it cannot be clicked.</summary>
-    static string? Click(string name)
-    {
-        bool sawInactive = false, sawUnclickable = false;
-        IScriptClickable? refused = null;
-        foreach (var scene in Runtime.Current!.Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
-            {
-                var hit = Find(root, name, ref sawInactive, ref sawUnclickable, ref refused);
-                if (hit != null) { hit.ScriptClick(); return null; }
-            }
-        if (refused != null) return "the control is not interactable";
-        if (sawUnclickable) return "the object is not a clickable control";
-        if (sawInactive) return "the control is not active";
-        return "no object has that name";
-    }
-
-    static IScriptClickable? Find(GameObject go, string name, ref bool sawInactive, ref bool sawUnclickable, ref IScriptClickable? refused)
-    {
-        if (go.Name == name)
-        {
-            if (!go.ActiveInHierarchy) sawInactive = true;
-            else
-            {
-                IScriptClickable? clickable = null;
-                foreach (var c in go.Components)
-                    if (c is IScriptClickable sc && c.IsActiveAndEnabled) { clickable = sc; break; }
-                if (clickable == null) sawUnclickable = true;
-                else if (clickable.Interactable) return clickable;
-                else refused = clickable;
-            }
-        }
-        foreach (var child in go.Transform.Children)
-        {
-            var hit = Find(child.GameObject, name, ref sawInactive, ref sawUnclickable, ref refused);
-            if (hit != null) return hit;
-        }
-        return null;
     }
 }

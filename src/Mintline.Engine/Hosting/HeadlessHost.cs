@@ -66,6 +66,13 @@ public sealed class HeadlessHost : IDisposable
     public void KeyDown(Key key) => Input.SetKey(key, true);
     public void KeyUp(Key key) => Input.SetKey(key, false);
 
+    /// <summary>Clicks the control with this object name, as a script's <c>click</c> does; throws when it cannot be clicked.</summary>
+    public void Click(string name)
+    {
+        var target = ClickTargets.Find(name, out string problem) ?? throw new InvalidOperationException($"click {name}: {problem}");
+        target.ScriptClick();
+    }
+
     /// <summary>Moves the game's wall clock (offline earnings, timers that read the date).</summary>
     public void AdvanceClock(TimeSpan delta) => WallClock.Advance(delta);
 

@@ -39,6 +39,25 @@ public class GameSessionTests
         Assert.Null(Runtime.Current);
     }
 
+    sealed class Quitter : Component
+    {
+        protected internal override void Update() { if (Time.FrameCount == 3) Application.Quit(); }
+    }
+
+    [Fact]
+    public void Game_asking_to_quit_ends_the_run_after_that_frame()
+    {
+        using var dir = new TempDataDir();
+        DevScenes.Register(new SceneDefinition("quitter", _ => new GameObject("q").AddComponent<Quitter>()));
+        try
+        {
+            using var session = new GameSession(Headless(dir, frames: 100) with { Scene = "quitter" });
+            Assert.Equal(ExitCodes.Ok, HeadlessRunner.Run(session));
+            Assert.Equal(3, session.FramesPlayed);
+        }
+        finally { DevScenes.Unregister("quitter"); }
+    }
+
     [Fact]
     public void Seconds_limit_counts_fixed_steps_and_the_headless_clock_follows_them()
     {
