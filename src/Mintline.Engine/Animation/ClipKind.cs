@@ -1,0 +1,22 @@
+namespace Mintline.Engine;
+
+/// <summary>The small procedural animations an <see cref="Animator"/> can play.</summary>
+public enum ClipKind
+{
+    /// <summary>Scale bumps up by Amount and settles back with a small wobble.</summary>
+    PunchScale,
+    /// <summary>Scale breathes up by Amount and back once per Duration, over and over.</summary>
+    Pulse,
+    /// <summary>Position jitters by Amount and calms down.</summary>
+    Shake,
+    /// <summary>Rises by Amount on screen while fading out in its second half; stays up and invisible.</summary>
+    FloatUpAndFade,
+    /// <summary>Canvas-group alpha from 0 to 1.</summary>
+    FadeIn,
+    /// <summary>Canvas-group alpha from where it is to 0.</summary>
+    FadeOut,
+    /// <summary>Slides from its place + Offset into its place.</summary>
+    SlideIn,
+    /// <summary>Slides from its place to its place + Offset, and stays there.</summary>
+    SlideOut,
+}
