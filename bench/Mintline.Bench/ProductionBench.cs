@@ -16,6 +16,7 @@ public static class ProductionBench
     public static int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == "window") return Window(args);
+        if (args.Length > 0 && args[0] == "map") return MapShot(args);
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 3600;
         string which = args.Length > 1 ? args[1].ToLowerInvariant() : "both";
         bool mt = args.Contains("--mt");
@@ -110,6 +111,28 @@ public static class ProductionBench
         Console.WriteLine($"  bytes per frame: mean {allocated / (double)frames:F1}  worst {worstAlloc}");
         Console.WriteLine($"  notes in flight: mean {inFlightSum / (double)frames:F0}  max {inFlightMax}");
         Console.WriteLine($"  cuts per real second: {(cuts - cutsBefore) / seconds:F0}");
+    }
+
+    /// <summary>Windowed: the first map as a fresh player sees it, one row working; a screenshot after a few seconds.</summary>
+    static int MapShot(string[] args)
+    {
+        string png = args.Length > 1 ? args[1] : "/tmp/production-map.png";
+        Mintline.Engine.Debug.EchoToConsole = false;
+        using var session = new Mintline.Desktop.GameSession(new Mintline.Desktop.LaunchOptions());
+        if (init.instance != null) GameObject.Destroy(init.instance.GameObject);
+        session.Runtime.Scenes.LoadSceneNow(1);
+        Gamemanager.instance!.Startgame();
+        using var window = new Mintline.Desktop.Windowed.MintlineWindow(session);
+        var clock = Stopwatch.StartNew();
+        window.FrameDrawn = _ =>
+        {
+            if (clock.Elapsed.TotalSeconds < 5) return;
+            session.Capture!.CapturePng(png);
+            window.Exit();
+        };
+        window.Run();
+        Console.WriteLine("screenshot: " + png);
+        return 0;
     }
 
     /// <summary>

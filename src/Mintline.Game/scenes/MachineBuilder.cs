@@ -109,11 +109,13 @@ public static class MachineBuilder
         m.BoxManager = root.AddComponent<BoxManager>();
         var bar = Block("BoxBar", root.Transform, c.BoxPosition + new Vector3(0f, c.BoxSize.Y * 0.5f + 0.06f, -c.BoxSize.Z * 0.5f),
             new Vector3(c.BoxSize.X, 0.06f, 0.02f), new Color(0.35f, 0.85f, 0.40f));
+        // Three piles of money on the box, used in turn; only one shows.
         var piles = new Transform[3];
         for (int i = 0; i < 3; i++)
         {
-            var pile = Block("Pile" + i, boxGo.Transform, new Vector3(0f, 0.3f + 0.1f * i, 0f), new Vector3(0.7f, 0.2f + 0.2f * i, 0.7f), new Color(0.45f, 0.75f, 0.45f));
-            pile.Transform.LocalScale = new Vector3(0.7f, 0.2f + 0.2f * i, 0.7f);
+            float h = 0.08f + 0.08f * i;
+            var pile = Block("Pile" + i, root.Transform, c.BoxPosition + new Vector3(0f, c.BoxSize.Y * 0.5f + h * 0.5f, 0f),
+                new Vector3(c.BoxSize.X * 0.6f, h, c.BoxSize.Z * 0.6f), new Color(0.45f, 0.75f, 0.45f));
             pile.SetActive(i == 0);
             piles[i] = pile.Transform;
         }
