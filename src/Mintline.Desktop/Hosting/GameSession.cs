@@ -3,27 +3,218 @@ using Mintline.Engine;
 namespace Mintline.Desktop;
 
 /// <summary>
-/// One run of the game, shared by the windowed and headless hosts: data folder, log, store, runtime,
-/// scenes, and the script being played. Hosts call <see cref="Frame"/> once per frame.
+/// One run of the game, shared by the windowed and headless hosts: the data folder and its lock, log.txt,
+/// events.jsonl, the store, the runtime with its scenes, and the script being played.
+/// Hosts call <see cref="Frame"/> once per frame until <see cref="Finished"/>, then dispose the session
+/// (a window closed by the player calls <see cref="Stop"/> first). Start-up failures throw
+/// <see cref="LaunchException"/> with the line to show and the exit code, after releasing what was opened.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    // Seconds of play add up in double; --seconds ends the run when the played time is within this of it.
+    const double Tolerance = 1e-6;
+
+    readonly ScriptPlayer? script;
+    readonly IDisposable folderLock;
+    readonly IPrefsStore store;
+    readonly bool clockFollowsFrames;
+    bool disposed;
+
     public GameSession(LaunchOptions options)
     {
         Options = options;
-        Runtime = new Runtime(new MemoryPrefsStore());
-        Mintline.Game.GameSetup.RegisterScenes(Runtime.Scenes);
-        Runtime.Scenes.LoadSceneNow(0);
+        // The whole script is checked before anything is opened or run.
+        var parsed = options.ScriptPath != null ? ScriptParser.ParseFile(options.ScriptPath) : null;
+
+        DataDir = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
+        try { Directory.CreateDirectory(DataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchException(ExitCodes.BadUsage, $"cannot use data folder {DataDir}: {e.Message}");
+        }
+        folderLock = AcquireFolder(DataDir);
+
+        try
+        {
+            try
+            {
+                Debug.OpenFile(Path.Combine(DataDir, "log.txt"));
+                EventLog.OpenFile(Path.Combine(DataDir, "events.jsonl"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new LaunchException(ExitCodes.BadUsage, $"cannot write to data folder {DataDir}: {e.Message}");
+            }
+            Application.ResetForTests(); // a session starts with no quit request and no stale listeners
+            Application.PersistentDataPath = DataDir;
+            if (options.Seed.HasValue) GameRandom.Seed(options.Seed.Value);
+            WallClock.Reset();
+            if (options.Headless)
+            {
+                // Headless time runs at the fixed step, not the machine's pace, so the clock follows the frames.
+                WallClock.Freeze(DateTime.Now);
+                clockFollowsFrames = true;
+            }
+            store = OpenStore(DataDir);
+            StoreNotice = store.RecoveryNotice;
+            Runtime = new Runtime(store);
+            Mintline.Game.GameSetup.RegisterScenes(Runtime.Scenes);
+            int start = ResolveScene(options.Scene);
+            Debug.Log($"Mintline {Application.Version} started{(options.Headless ? " headless" : "")}, data folder {DataDir}");
+            Runtime.Scenes.LoadSceneNow(start);
+        }
+        catch (Exception e)
+        {
+            if (e is not LaunchException) CrashLog.Write("Crashed while starting", e);
+            Runtime?.Dispose();
+            Release();
+            throw;
+        }
+        script = parsed != null ? new ScriptPlayer(parsed) : null;
     }
 
     public LaunchOptions Options { get; }
-    public Runtime Runtime { get; }
+    public string DataDir { get; }
+    public Runtime Runtime { get; } = null!;
     /// <summary>Set by the windowed host so scripts and --screenshot can write PNGs.</summary>
     public IFrameCapture? Capture { get; set; }
+    /// <summary>What the player must be told about the save (it was damaged and replaced), or null.</summary>
+    public string? StoreNotice { get; }
     public bool Finished { get; private set; }
     public int ExitCode { get; private set; }
+    public int FramesPlayed { get; private set; }
+    /// <summary>Real seconds fed to the runtime so far.</summary>
+    public double SecondsPlayed { get; private set; }
 
-    public void Frame(float realSeconds) => Runtime.Step(realSeconds);
+    /// <summary>Plays the script steps that are due, runs one frame, and ends the run when a limit is reached.</summary>
+    public void Frame(float realSeconds)
+    {
+        if (Finished || disposed) return;
+        script?.BeforeFrame(this, SecondsPlayed);
+        if (Finished) return;
+        Runtime.Step(realSeconds);
+        FramesPlayed++;
+        SecondsPlayed += realSeconds;
+        if (clockFollowsFrames) WallClock.Advance(TimeSpan.FromSeconds(realSeconds));
 
-    public void Dispose() => Runtime.Dispose();
+        if (Options.Frames is int frames && FramesPlayed >= frames) Stop();
+        else if (Options.Seconds is float seconds && SecondsPlayed + Tolerance >= seconds) Stop();
+        else if (Application.QuitRequested) Stop();
+        // Headless with nothing else to stop it: a finished script ends the run.
+        else if (Options.Headless && script != null && script.IsDoneAt(SecondsPlayed) && Options.Frames == null && Options.Seconds == null) Stop();
+    }
+
+    /// <summary>Ends the run (the frame loop stops; --screenshot is written now).</summary>
+    public void Stop()
+    {
+        if (Finished) return;
+        Finished = true;
+        if (Options.ScreenshotPath != null) Screenshot(Options.ScreenshotPath);
+    }
+
+    /// <summary>Ends the run with a failure: one line in the log (and on the console), and <paramref name="exitCode"/>.</summary>
+    public void Fail(int exitCode, string message)
+    {
+        if (Finished) return;
+        Debug.LogError(message);
+        ExitCode = exitCode;
+        Stop();
+    }
+
+    /// <summary>Writes the current frame as PNG, or says in one line why it cannot.</summary>
+    public void Screenshot(string path)
+    {
+        if (Capture == null || !Capture.CanCapture)
+        {
+            Debug.LogWarning($"Screenshot {path} skipped: screenshots need the window (run without --headless).");
+            return;
+        }
+        try
+        {
+            Capture.CapturePng(path);
+            Debug.Log($"Screenshot written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogWarning($"Screenshot {path} could not be written: {e.Message}");
+        }
+    }
+
+    int ResolveScene(string? wanted)
+    {
+        var scenes = Runtime.Scenes;
+        if (wanted == null)
+        {
+            if (scenes.SceneCountInBuildSettings == 0) throw new InvalidOperationException("The game registered no scenes.");
+            return 0;
+        }
+        if (int.TryParse(wanted, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int index))
+        {
+            if (index >= 0 && index < scenes.SceneCountInBuildSettings) return index;
+            throw new LaunchException(ExitCodes.BadUsage, $"--scene {wanted}: no scene has that build index ({SceneList()})");
+        }
+        int byName = scenes.IndexOf(wanted);
+        if (byName >= 0) return byName;
+        var dev = DevScenes.TryGet(wanted);
+        if (dev != null)
+        {
+            scenes.AddToBuild(dev);
+            return scenes.SceneCountInBuildSettings - 1;
+        }
+        throw new LaunchException(ExitCodes.BadUsage, $"--scene {wanted}: no scene has that name ({SceneList()})");
+    }
+
+    string SceneList()
+    {
+        var names = Runtime.Scenes.Build.Select((s, i) => $"{i} {s.Name}").Concat(DevScenes.Names);
+        return "scenes: " + string.Join(", ", names);
+    }
+
+    /// <summary>The save store of the data folder; a save that had to be recovered is announced in one line.</summary>
+    static IPrefsStore OpenStore(string dataDir)
+    {
+        SqlitePrefsStore opened;
+        try { opened = SqlitePrefsStore.Open(dataDir); }
+        catch (IOException e) { throw new LaunchException(ExitCodes.BadUsage, e.Message); }
+        if (opened.RecoveryNotice != null) Debug.LogWarning(opened.RecoveryNotice);
+        return opened;
+    }
+
+    /// <summary>Takes the one-game-per-folder lock, or fails with exit code 3 (2 when the folder is unusable).</summary>
+    static IDisposable AcquireFolder(string dataDir)
+    {
+        if (DataFolderLock.TryAcquire(dataDir, out var held, out string message)) return held!;
+        // The lock says which refusal it was only in its message: another game, or a folder that cannot be used.
+        bool inUse = message.Contains("already running", StringComparison.Ordinal);
+        throw new LaunchException(inUse ? ExitCodes.FolderInUse : ExitCodes.BadUsage, message);
+    }
+
+    /// <summary>Sends quit to the game, flushes and closes the store, then the log, events and folder lock.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Finished = true;
+        try
+        {
+            Runtime?.SendQuit();
+        }
+        finally
+        {
+            Runtime?.Dispose();
+            Release();
+        }
+    }
+
+    void Release()
+    {
+        try { store?.Dispose(); }
+        finally
+        {
+            EventLog.CloseFile();
+            Debug.CloseFile();
+            folderLock.Dispose();
+            if (clockFollowsFrames) WallClock.Reset();
+        }
+    }
 }

@@ -63,11 +63,15 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     public WorldRenderer WorldRenderer => worldRenderer;
     public UiRenderer UiRenderer => uiRenderer;
     public bool CanCapture => target != null;
+    /// <summary>CPU time of the last engine frame and of the last scene drawing (benchmarks).</summary>
+    public double UpdateSeconds { get; private set; }
+    public double RenderSeconds { get; private set; }
+    public double WorldSeconds { get; private set; }
 
     protected override void LoadContent()
     {
         target = new RenderTarget2D(GraphicsDevice, ScreenWidth, ScreenHeight, false, SurfaceFormat.Color,
-            DepthFormat.Depth24Stencil8, 4, RenderTargetUsage.PreserveContents);
+            DepthFormat.Depth24Stencil8, ChooseMultisampling(GraphicsAdapter.DefaultAdapter.Description), RenderTargetUsage.PreserveContents);
         spriteBatch = new SpriteBatch(GraphicsDevice);
         textures = new GpuTextures(GraphicsDevice);
         worldRenderer = new WorldRenderer(GraphicsDevice, textures);
@@ -87,7 +91,9 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         stopwatch.Restart();
         PollInput();
         PollWindow();
+        long t0 = Stopwatch.GetTimestamp();
         if (!pauseTracker.Paused) session.Frame(clock.Next(real));
+        UpdateSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         if (session.Finished || Application.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -96,6 +102,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     {
         long start = Stopwatch.GetTimestamp();
         RenderFrame();
+        RenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(XColor.Black);
         spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
@@ -103,6 +110,19 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         spriteBatch.End();
         base.Draw(gameTime);
         FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds);
+    }
+
+    /// <summary>
+    /// 4× multisampling on a graphics card. A software rasteriser (Mesa llvmpipe) pays for every sample on the
+    /// CPU — it halves the frame rate — so it draws without; MINTLINE_MSAA=N overrides either way.
+    /// </summary>
+    internal static int ChooseMultisampling(string? renderer)
+    {
+        if (int.TryParse(Environment.GetEnvironmentVariable("MINTLINE_MSAA"), out int forced)) return Math.Clamp(forced, 0, 8);
+        string r = renderer ?? "";
+        bool software = r.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || r.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || r.Contains("swrast", StringComparison.OrdinalIgnoreCase) || r.Contains("software", StringComparison.OrdinalIgnoreCase);
+        return software ? 0 : 4;
     }
 
     /// <summary>Draws the current state of the game into the 540×960 target.</summary>
@@ -113,7 +133,9 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         var camera = Camera.Main;
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil,
             (camera?.BackgroundColor ?? new Engine.Color(0.12f, 0.13f, 0.18f)).ToXna(), 1f, 0);
+        long w0 = Stopwatch.GetTimestamp();
         if (camera != null) worldRenderer.Draw(world, camera);
+        WorldSeconds = Stopwatch.GetElapsedTime(w0).TotalSeconds;
         uiRenderer.Draw(session.Runtime, world);
         GraphicsDevice.SetRenderTarget(null);
     }

@@ -19,6 +19,11 @@ sealed class WorldRenderer : IDisposable
 {
     const int ChunkCapacity = 512;
     const int StillFramesToBake = 30;
+    /// <summary>
+    /// Faces turned away from the camera are left out of baked buffers, except those within this distance
+    /// of facing it: a group may move a little (a belt's step) without a face going missing.
+    /// </summary>
+    const float CullMargin = 1f;
 
     readonly GraphicsDevice device;
     readonly GpuTextures textures;
@@ -36,15 +41,22 @@ sealed class WorldRenderer : IDisposable
     int worldVersion = -1;
     int stamp;
     Vector3 cameraPosition, cameraRight, cameraUp;
+    Camera? bakedCamera;
+    int bakedCameraVersion = -1;
+    float bakedFov;
+    readonly Comparison<Slot> nearestFirst;
 
     public WorldRenderer(GraphicsDevice device, GpuTextures textures)
     {
         this.device = device;
         this.textures = textures;
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+        nearestFirst = (a, b) =>
+            Vector3.DistanceSquared(a.Renderer.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Renderer.Transform.Position, cameraPosition));
     }
 
     public int DrawCalls { get; private set; }
+    public int ChunksCulled { get; private set; }
     public int StaticChunks => chunks.Count;
 
     public void Draw(RenderWorld renderWorld, Camera camera)
@@ -58,17 +70,27 @@ sealed class WorldRenderer : IDisposable
         cameraRight = Vector3.Transform(Vector3.UnitX, camRot);
         cameraUp = Vector3.Transform(Vector3.UnitY, camRot);
 
+        // Baked buffers hold only the faces this camera can see; a camera that moves bakes them again.
+        if (camera != bakedCamera || camera.Transform.Version != bakedCameraVersion || camera.FieldOfView != bakedFov)
+        {
+            bakedCamera = camera; bakedCameraVersion = camera.Transform.Version; bakedFov = camera.FieldOfView;
+            foreach (var c in chunks) c.Dirty = true;
+        }
         if (renderWorld.Version != worldVersion) Reconcile(renderWorld);
         Track();
         foreach (var c in chunks) if (c.Dirty) Build(c);
+        var frustum = Frustum.From(camera.ViewProjection);
 
         device.DepthStencilState = DepthStencilState.Default;
         device.BlendState = BlendState.Opaque;
         device.RasterizerState = cullBack;
+        ChunksCulled = 0;
         foreach (var c in chunks)
         {
             if (c.Primitives == 0) continue;
-            effect.World = (c.Root?.LocalToWorld ?? Matrix4x4.Identity).ToXna();
+            var groupWorld = c.Root?.LocalToWorld ?? Matrix4x4.Identity;
+            if (!frustum.MayContain(c.BoundsMin, c.BoundsMax, groupWorld)) { ChunksCulled++; continue; }
+            effect.World = groupWorld.ToXna();
             effect.Texture = textures.Get(c.Texture);
             device.SamplerStates[0] = SamplerState.LinearWrap;
             effect.CurrentTechnique.Passes[0].Apply();
@@ -83,7 +105,7 @@ sealed class WorldRenderer : IDisposable
         {
             if (!s.Dynamic || s.Material == null) continue;
             var batch = BatchFor(s.Material.Transparent ? blended : opaque, s.Material.MainTexture);
-            EmitMesh(batch, s.Renderer.Mesh, s.Material, s.Renderer.Transform.LocalToWorld, Matrix4x4.Identity, Time.Elapsed);
+            EmitMesh(batch, s.Renderer.Mesh, s.Material, s.Renderer.Transform.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, 0f);
         }
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         Flush(opaque);
@@ -239,10 +261,20 @@ sealed class WorldRenderer : IDisposable
             orientation.Translation = Vector3.Zero;
         }
         c.BakedOrientation = orientation;
+        // Nearest first, so the depth test rejects the hidden parts of a pile before they are shaded.
+        c.Members.Sort(nearestFirst);
         foreach (var s in c.Members)
-            EmitMesh(scratch, s.Renderer.Mesh, s.Material!, s.Renderer.Transform.LocalToWorld, toLocal, 0f);
+            EmitMesh(scratch, s.Renderer.Mesh, s.Material!, s.Renderer.Transform.LocalToWorld, toLocal, 0f, cameraPosition, CullMargin);
         c.Primitives = scratch.IndexCount / 3;
         if (c.Primitives == 0) return;
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        for (int i = 0; i < scratch.VertexCount; i++)
+        {
+            var p = scratch.Vertices[i].Position;
+            var v = new Vector3(p.X, p.Y, p.Z);
+            min = Vector3.Min(min, v); max = Vector3.Max(max, v);
+        }
+        c.BoundsMin = min; c.BoundsMax = max;
         if (c.Vertices == null || c.Vertices.VertexCount < scratch.VertexCount)
         {
             c.Vertices?.Dispose();
@@ -262,7 +294,7 @@ sealed class WorldRenderer : IDisposable
     /// group's inverse for baked buffers), light from world normals, the texture's scale, offset and scroll,
     /// and a "_Value" fill that keeps only the first share of the mesh along its local x.
     /// </summary>
-    static void EmitMesh(VertexBatch into, Mesh mesh, Material m, in Matrix4x4 world, in Matrix4x4 toSpace, float time)
+    static void EmitMesh(VertexBatch into, Mesh mesh, Material m, Matrix4x4 world, Matrix4x4 toSpace, float time, Vector3 eye, float margin)
     {
         float fill = m.FillAmount;
         if (fill <= 0f) return;
@@ -273,31 +305,47 @@ sealed class WorldRenderer : IDisposable
         var color = m.Color;
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset + new Vector2(m.IsScrolling ? m.ScrollAt(time == 0f ? Time.Elapsed : time) : 0f, 0f);
-        int baseV = into.VertexCount;
+        var remap = Remap(pos.Length);
         for (int pass = 0; pass < (two ? 2 : 1); pass++)
         {
-            int start = into.VertexCount;
-            for (int i = 0; i < pos.Length; i++)
+            Array.Fill(remap, -1, 0, pos.Length);
+            for (int i = 0; i < idx.Length; i += 3)
             {
+                int a = idx[i], b = idx[pass == 0 ? i + 1 : i + 2], c = idx[pass == 0 ? i + 2 : i + 1];
+                if (margin > 0f)
+                {
+                    // Leave out a triangle the camera sees from behind (checked in world space).
+                    var fn = Vector3.TransformNormal(pass == 0 ? nor[a] : -nor[a], world);
+                    var centre = Vector3.Transform((pos[a] + pos[b] + pos[c]) / 3f, world);
+                    float len = fn.Length();
+                    if (len > 0f && Vector3.Dot(fn / len, eye - centre) < -margin) continue;
+                }
+                // The back side reverses the winding so the GPU keeps it when seen from behind.
+                into.Indices[into.IndexCount++] = Vertex(a);
+                into.Indices[into.IndexCount++] = Vertex(b);
+                into.Indices[into.IndexCount++] = Vertex(c);
+            }
+
+            // Only the vertices of kept triangles are written.
+            int Vertex(int i)
+            {
+                if (remap[i] >= 0) return remap[i];
                 var p = pos[i];
                 if (fill < 1f) p.X = (p.X + 0.5f) * fill - 0.5f;
                 var n = Vector3.Normalize(Vector3.TransformNormal(pass == 0 ? nor[i] : -nor[i], world));
                 var shade = m.Unlit ? Engine.Color.white : RenderSettings.Shade(n);
                 var lit = new Engine.Color(color.r * shade.r, color.g * shade.g, color.b * shade.b, color.a);
                 var uv = uvs[i] * scale + offset;
-                into.Vertices[into.VertexCount++] = new VertexPositionColorTexture(
+                into.Vertices[into.VertexCount] = new VertexPositionColorTexture(
                     Vector3.Transform(p, full).ToXna(), m.Transparent ? lit.ToPremultiplied() : ClampColor(lit), uv.ToXna());
-            }
-            for (int i = 0; i < idx.Length; i += 3)
-            {
-                // The back side reverses the winding so the GPU keeps it when seen from behind.
-                into.Indices[into.IndexCount++] = start + idx[i];
-                into.Indices[into.IndexCount++] = start + idx[pass == 0 ? i + 1 : i + 2];
-                into.Indices[into.IndexCount++] = start + idx[pass == 0 ? i + 2 : i + 1];
+                remap[i] = into.VertexCount;
+                return into.VertexCount++;
             }
         }
-        _ = baseV;
     }
+
+    static int[] remapScratch = new int[64];
+    static int[] Remap(int n) => remapScratch.Length >= n ? remapScratch : remapScratch = new int[n * 2];
 
     static XColor ClampColor(Engine.Color c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), 1f);
 
@@ -421,6 +469,8 @@ sealed class WorldRenderer : IDisposable
         public int Primitives;
         public bool Dirty = true;
         public Matrix4x4 BakedOrientation = Matrix4x4.Identity;
+        /// <summary>Box around the baked vertices, in the group's space.</summary>
+        public Vector3 BoundsMin, BoundsMax;
         public void Dispose() { Vertices?.Dispose(); Indices?.Dispose(); }
     }
 }

@@ -23,8 +23,9 @@ public sealed class Animator : Component
     readonly Dictionary<string, AnimatorBool> bools = new(StringComparer.Ordinal);
     readonly List<AnimatorBool> boolList = new();
     readonly List<string> pending = new();
-    readonly List<string> history = new();
+    readonly List<string> history = new(HistorySize + 1);
     CanvasGroup? group;
+    float pressScale = 1f;
     RectTransform? rect;
     bool rectLooked;
 
@@ -37,8 +38,30 @@ public sealed class Animator : Component
     /// <summary>The names of the last triggers fired (up to 32), oldest first.</summary>
     public IReadOnlyList<string> LastTriggers => history;
 
+    /// <summary>The last trigger fired, or null.</summary>
+    public string? LastTrigger => history.Count > 0 ? history[^1] : null;
+
+    /// <summary>How many triggers were fired in all.</summary>
+    public int TriggerCount { get; private set; }
+
     /// <summary>True while any clip runs.</summary>
     public bool IsPlaying => scale.Active || position.Active || alpha.Active;
+
+    /// <summary>
+    /// The held-down factor of a button on this object. It multiplies whatever scale the clips give, so a press
+    /// and a punch or pulse never fight over the scale.
+    /// </summary>
+    internal float PressScale
+    {
+        get => pressScale;
+        set
+        {
+            if (value == pressScale || value <= 0f || !float.IsFinite(value)) return;
+            var logical = Transform.LocalScale / pressScale;
+            pressScale = value;
+            Transform.LocalScale = logical * value;
+        }
+    }
 
     /// <summary>Makes <paramref name="name"/> play <paramref name="clips"/> when fired.</summary>
     public Animator MapTrigger(string name, params AnimationClip[] clips)
@@ -60,6 +83,7 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name)
     {
+        TriggerCount++;
         history.Add(name);
         if (history.Count > HistorySize) history.RemoveAt(0);
         if (!IsActiveAndEnabled || pending.Contains(name)) return;
@@ -152,11 +176,16 @@ public sealed class Animator : Component
         if (alpha.Active && alpha.Owner == b && alpha.Clip.Loops) Restore(alpha, 2);
     }
 
+    /// <summary>
+    /// Puts a property back to rest: always while a clip is running on it (the clip owns it), and after a clip only
+    /// when nothing else has moved it since.
+    /// </summary>
     void Restore(AnimatorChannel ch, int which)
     {
+        bool owned = ch.Active;
         ch.Active = false;
         ch.Owner = null;
-        if (ch.HasRest && ch.Untouched(Read(which))) Write(ch, which, ch.Rest);
+        if (ch.HasRest && (owned || ch.Untouched(Read(which)))) Write(ch, which, ch.Rest);
     }
 
     void Advance(AnimatorChannel ch, float dt, int which)
@@ -203,7 +232,7 @@ public sealed class Animator : Component
         if (which == 1) Rect?.EnsureLayout(); // a UI element's position set this frame reaches its transform first
         return which switch
         {
-            0 => Transform.LocalScale,
+            0 => Transform.LocalScale / pressScale,
             1 => Transform.LocalPosition,
             _ => new Vector3(Group.Alpha, 0f, 0f),
         };
@@ -222,7 +251,7 @@ public sealed class Animator : Component
     {
         switch (which)
         {
-            case 0: Transform.LocalScale = value; break;
+            case 0: Transform.LocalScale = value * pressScale; break;
             case 1: Transform.LocalPosition = value; break;
             default: Group.Alpha = value.X; value = new Vector3(Group.Alpha, 0f, 0f); break;
         }

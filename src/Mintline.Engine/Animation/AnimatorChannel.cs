@@ -20,7 +20,8 @@ internal sealed class AnimatorChannel
 
     public void Begin(AnimationClip clip, Vector3 current, AnimatorBool? owner)
     {
-        if (!HasRest || !HasWritten || current != LastWritten) { Rest = current; HasRest = true; }
+        // A clip replacing a running one keeps the running one's resting value, never a mid-clip value.
+        if (!Active && !Untouched(current)) { Rest = current; HasRest = true; }
         Clip = clip;
         Elapsed = 0f;
         Active = true;
@@ -30,5 +31,6 @@ internal sealed class AnimatorChannel
     public void Wrote(Vector3 value) { LastWritten = value; HasWritten = true; }
 
     /// <summary>True when the property still holds what the animator wrote (nobody else moved it since).</summary>
-    public bool Untouched(Vector3 current) => HasWritten && current == LastWritten;
+    public bool Untouched(Vector3 current) =>
+        HasWritten && HasRest && Vector3.Distance(current, LastWritten) <= 1e-4f * MathF.Max(1f, LastWritten.Length());
 }

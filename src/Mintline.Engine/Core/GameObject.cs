@@ -176,13 +176,19 @@ public sealed class GameObject
         root.MoveToScene(root.Runtime.Scenes.Persistent);
     }
 
-    /// <summary>Makes a copy by calling <paramref name="factory"/>; callbacks of the new objects run when it returns.</summary>
+    /// <summary>
+    /// Makes a copy by calling <paramref name="factory"/> and puts it under <paramref name="parent"/>; callbacks
+    /// of the new objects run after both, so Awake already sees the parent (and an inactive parent keeps them asleep).
+    /// </summary>
     public static GameObject Instantiate(Func<GameObject> factory, Transform? parent = null)
     {
         var rt = Runtime.Current!;
         GameObject made;
-        using (rt.Construct()) made = factory();
-        if (parent != null) made.Transform.SetParent(parent, false);
+        using (rt.Construct())
+        {
+            made = factory();
+            if (parent != null) made.Transform.SetParent(parent, false);
+        }
         return made;
     }
 

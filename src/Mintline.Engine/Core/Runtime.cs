@@ -25,6 +25,7 @@ public sealed class Runtime : IDisposable
     long nextOrder;
     long nextObjectId;
     bool anyRemoved;
+    bool quitSent;
     float fixedAccumulator;
 
     public Runtime(IPrefsStore? store = null)
@@ -197,6 +198,22 @@ public sealed class Runtime : IDisposable
 
     internal void DestroySceneNow(Scene scene)
     {
+        // Objects made by the old scene's OnDisable/OnDestroy land in it too; they go in a further pass, or
+        // they would keep updating in a scene nobody can see.
+        for (int pass = 0; scene.Roots.Count > 0; pass++)
+        {
+            if (pass == 8)
+            {
+                Debug.LogWarning($"Scene {scene.Name} keeps making objects while it unloads; {scene.Roots.Count} left behind.");
+                break;
+            }
+            DestroySceneRoots(scene);
+        }
+        Compact();
+    }
+
+    void DestroySceneRoots(Scene scene)
+    {
         var roots = scene.Roots.ToArray();
         scratchInactive.Clear();
         // Every object of the old scene is disabled before any is destroyed.
@@ -208,7 +225,6 @@ public sealed class Runtime : IDisposable
             foreach (var c in scratchInactive.ToArray()) Sleep(c);
         }
         foreach (var root in roots) { DestroyTree(root); scene.RemoveRoot(root); }
-        Compact();
     }
 
     static bool OverridesUpdate(Type t)
@@ -227,12 +243,8 @@ public sealed class Runtime : IDisposable
     public void Step(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
-        Time.FrameCount++;
-        Time.UnscaledDeltaTime = realDelta;
-        Time.UnscaledElapsed += realDelta;
         float scaled = realDelta * Time.TimeScale;
-        Time.DeltaTime = scaled;
-        Time.Elapsed += scaled;
+        Time.Advance(realDelta, scaled);
 
         Input.BeginFrame();
         for (int i = 0; i < inputHooks.Count; i++) inputHooks[i].OnInput(Input);
@@ -244,7 +256,7 @@ public sealed class Runtime : IDisposable
             while (fixedAccumulator >= Time.FixedDeltaTime)
             {
                 fixedAccumulator -= Time.FixedDeltaTime;
-                Time.FixedElapsed += Time.FixedDeltaTime;
+                Time.AdvanceFixed(Time.FixedDeltaTime);
                 for (int i = 0; i < fixedSteppers.Count; i++) fixedSteppers[i].FixedStep(Time.FixedDeltaTime);
             }
         }
@@ -266,8 +278,8 @@ public sealed class Runtime : IDisposable
             if (c.HasUpdate && c.Started && c.CallbacksEnabled && !c.IsDestroyed) c.Update();
         }
 
-        Invoker.Run(Time.Elapsed);
-        Coroutines.Run(Time.Elapsed, Time.UnscaledElapsed, Time.FrameCount);
+        Invoker.Run(Time.ElapsedPrecise);
+        Coroutines.Run(Time.ElapsedPrecise, Time.UnscaledElapsedPrecise, Time.FrameCount);
         Tweens.Run(Time.DeltaTime, Time.UnscaledDeltaTime);
         EndFrame();
     }
@@ -311,9 +323,12 @@ public sealed class Runtime : IDisposable
         if (!focused) Store?.Commit();
     }
 
-    /// <summary>Quit: components hear it, then the store is flushed and checkpointed.</summary>
+    /// <summary>Quit: components hear it, then the store is flushed and checkpointed. Only the first call counts.</summary>
     public void SendQuit()
     {
+        // The window and the session may both announce the end; the game saves on quit, so it hears it once.
+        if (quitSent) return;
+        quitSent = true;
         foreach (var c in components.ToArray()) if (!c.IsDestroyed && c.Awoken) c.OnApplicationQuit();
         Application.RaiseQuit();
         Store?.Commit();

@@ -31,18 +31,50 @@ public sealed class InputState
     public float ScrollDelta { get; private set; }
     float rawScroll;
 
+    readonly bool[] scripted = new bool[MaxPointers];
+    readonly HashSet<Key> scriptedKeys = new();
+
     // ---- host side ----
     public void SetPointer(int id, bool isDown, Vector2 position)
     {
+        if ((uint)id >= MaxPointers || scripted[id]) return;
+        WritePointer(id, isDown, position);
+    }
+
+    /// <summary>
+    /// A play script presses or releases a pointer. While it holds one down, the host's writes to that pointer
+    /// are ignored, so a window polling a mouse that is up cannot end a scripted hold.
+    /// </summary>
+    public void SetScriptedPointer(int id, bool isDown, Vector2 position)
+    {
         if ((uint)id >= MaxPointers) return;
+        scripted[id] = isDown;
+        WritePointer(id, isDown, position);
+    }
+
+    /// <summary>A play script presses or releases a key; while it holds it, the host's writes to it are ignored.</summary>
+    public void SetScriptedKey(Key key, bool isDown)
+    {
+        if (isDown) scriptedKeys.Add(key); else scriptedKeys.Remove(key);
+        WriteKey(key, isDown);
+    }
+
+    void WritePointer(int id, bool isDown, Vector2 position)
+    {
         if (isDown && !rawDown[id]) pendingPress[id] = true;
         if (!isDown && rawDown[id]) pendingRelease[id] = true;
         rawDown[id] = isDown;
         rawPos[id] = position;
     }
 
-    public void MovePointer(int id, Vector2 position) { if ((uint)id < MaxPointers) rawPos[id] = position; }
+    public void MovePointer(int id, Vector2 position) { if ((uint)id < MaxPointers && !scripted[id]) rawPos[id] = position; }
     public void SetKey(Key key, bool isDown)
+    {
+        if (scriptedKeys.Count > 0 && scriptedKeys.Contains(key)) return;
+        WriteKey(key, isDown);
+    }
+
+    void WriteKey(Key key, bool isDown)
     {
         if (isDown) { if (rawKeys.Add(key)) pendingKeyPress.Add(key); }
         else rawKeys.Remove(key);

@@ -25,7 +25,8 @@ public sealed class Camera : Component
     {
         get
         {
-            if (main != null && main.IsActiveAndEnabled) return main;
+            // A camera cached from an earlier run in this process (tests) is not this run's.
+            if (main != null && main.IsActiveAndEnabled && main.GameObject.Runtime == Runtime.Current) return main;
             main = null;
             var world = RenderWorld.Current;
             if (world == null) return null;

@@ -26,4 +26,10 @@ public interface IPrefsStore : IDisposable
     void Checkpoint();
     /// <summary>Called by the runtime at the end of every frame with the real seconds since start.</summary>
     void EndOfFrame(float realSeconds);
+
+    /// <summary>
+    /// One line for the player when the save had to be recovered at open (moved aside and replaced by a
+    /// backup or a fresh store); null when it opened sound.
+    /// </summary>
+    string? RecoveryNotice => null;
 }

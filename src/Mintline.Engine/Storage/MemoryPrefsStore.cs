@@ -22,7 +22,7 @@ public sealed class MemoryPrefsStore : IPrefsStore
 
     T Mismatch<T>(string key, PrefType asked, PrefType held, T fallback)
     {
-        if (warned.Add(key)) Debug.LogWarning($"Key \"{key}\" holds {held.ToString().ToLowerInvariant()}, read as {asked.ToString().ToLowerInvariant()}: using the default.");
+        if (warned.Add(key)) PrefTypeNames.WarnMismatch(key, asked, held);
         return fallback;
     }
 

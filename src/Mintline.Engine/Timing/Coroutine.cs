@@ -7,8 +7,8 @@ public sealed class Coroutine
 {
     internal Component? Owner;
     internal readonly Stack<IEnumerator> Stack = new();
-    internal float WakeScaled;
-    internal float WakeReal;
+    internal double WakeScaled;
+    internal double WakeReal;
     internal int WakeFrame;
     internal Coroutine? WaitingFor;
     internal Func<bool>? WaitUntil;

@@ -13,7 +13,7 @@ public sealed class CoroutineScheduler
     {
         var co = new Coroutine();
         co.Owner = owner; co.IsDone = false; co.WaitingFor = null; co.WaitUntil = null;
-        co.WakeScaled = co.WakeReal = 0f; co.WakeFrame = 0;
+        co.WakeScaled = co.WakeReal = 0d; co.WakeFrame = 0;
         co.Stack.Clear();
         co.Stack.Push(routine);
         running.Add(co);
@@ -35,7 +35,7 @@ public sealed class CoroutineScheduler
             if (running[i].Owner == owner) Stop(running[i]);
     }
 
-    internal void Run(float scaled, float real, int frame)
+    internal void Run(double scaled, double real, int frame)
     {
         int count = running.Count;
         for (int i = 0; i < count; i++)
@@ -60,7 +60,7 @@ public sealed class CoroutineScheduler
 
     void Advance(Coroutine co)
     {
-        co.WaitingFor = null; co.WaitUntil = null; co.WakeScaled = co.WakeReal = 0f;
+        co.WaitingFor = null; co.WaitUntil = null; co.WakeScaled = co.WakeReal = 0d;
         while (co.Stack.Count > 0 && !co.IsDone)
         {
             var top = co.Stack.Peek();
@@ -69,8 +69,8 @@ public sealed class CoroutineScheduler
             switch (top.Current)
             {
                 case null: co.WakeFrame = Time.FrameCount; return;
-                case WaitForSeconds w: co.WakeScaled = Time.Elapsed + w.Seconds; co.WakeFrame = Time.FrameCount; return;
-                case WaitForSecondsRealtime w: co.WakeReal = Time.UnscaledElapsed + w.Seconds; co.WakeFrame = Time.FrameCount; return;
+                case WaitForSeconds w: co.WakeScaled = Time.ElapsedPrecise + w.Seconds; co.WakeFrame = Time.FrameCount; return;
+                case WaitForSecondsRealtime w: co.WakeReal = Time.UnscaledElapsedPrecise + w.Seconds; co.WakeFrame = Time.FrameCount; return;
                 case WaitUntil w: co.WaitUntil = w.Predicate; co.WakeFrame = Time.FrameCount; return;
                 case Coroutine other: co.WaitingFor = other; co.WakeFrame = Time.FrameCount; return;
                 case IEnumerator nested: co.Stack.Push(nested); continue;

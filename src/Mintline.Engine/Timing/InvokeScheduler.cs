@@ -8,7 +8,7 @@ public sealed class InvokeScheduler
         public Component Owner;
         public Action Callback;
         public string Name;
-        public float Due;
+        public double Due;
         public float Repeat;
         public long Seq;
         public bool Dead;
@@ -28,7 +28,7 @@ public sealed class InvokeScheduler
         entries.Add(new Entry
         {
             Owner = owner, Callback = callback, Name = callback.Method.Name,
-            Due = Time.Elapsed + MathF.Max(0f, seconds), Repeat = repeat, Seq = ++seq,
+            Due = Time.ElapsedPrecise + MathF.Max(0f, seconds), Repeat = repeat, Seq = ++seq,
         });
     }
 
@@ -52,9 +52,8 @@ public sealed class InvokeScheduler
         return c != 0 ? c : entries[a].Seq.CompareTo(entries[b].Seq);
     }
 
-    internal void Run(float time)
+    internal void Run(double time)
     {
-
         due.Clear();
         for (int i = 0; i < entries.Count; i++)
             if (!entries[i].Dead && entries[i].Due <= time) due.Add(i);

@@ -5,6 +5,7 @@ namespace Mintline.Engine;
 /// <summary>Runs pooled tweens once per frame after the coroutines.</summary>
 public sealed class TweenManager
 {
+    const float EndSlack = 1e-5f;
     readonly List<TweenState> active = new();
     readonly Stack<TweenState> pool = new();
     int serial;
@@ -61,7 +62,9 @@ public sealed class TweenManager
             if (!s.Started) s.Begin();
             s.Elapsed += step;
             float p = s.Duration <= 0f ? 1f : s.Elapsed / s.Duration;
-            bool done = p >= 1f;
+            // Frame lengths summed in float fall a hair short of the duration; without the slack a
+            // one-second tween at 60 fps would end a frame late.
+            bool done = p >= 1f - EndSlack;
             s.Apply(done ? 1f : p);
             s.OnUpdate?.Invoke();
             if (done && s.Alive)

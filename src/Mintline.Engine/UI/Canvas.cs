@@ -26,7 +26,12 @@ namespace Mintline.Engine;
 /// <item><see cref="EventSystem"/>: <c>IsPointerOverUI()</c>, <c>Raycast(point)</c>; components receive
 /// IPointerDown/Up/Click/Enter/ExitHandler, drag and scroll handler calls; <see cref="IRaycastFilter"/> vetoes hits.</item>
 /// <item>Draw order: canvases by SortOrder (ties: creation order), then the hierarchy in order, children over
-/// their parent, later siblings over earlier ones. Hit testing walks the same order front to back.</item>
+/// their parent, later siblings over earlier ones; <see cref="UIDrawOrder.Collect"/> lists it. Hit testing walks
+/// the same order front to back. Clip with <see cref="RectMask.GetClipRect"/>.</item>
+/// <item><see cref="Animator"/>: MapTrigger/MapBool (name → <see cref="AnimationClip"/>s: punch, pulse, shake,
+/// float-up-and-fade, fade in/out, slide in/out), SetTrigger, ResetTrigger, SetBool, GetBool, LastTriggers.</item>
+/// <item>Put canvases at the scene root (or under plain objects at the origin); a canvas inside another canvas is
+/// laid out as a canvas of its own.</item>
 /// </list>
 /// </summary>
 public sealed class Canvas : Component

@@ -16,6 +16,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     Vector3 restScale;
     Graphic? target;
     bool targetResolved;
+    Animator? animator;
+    bool animatorResolved;
 
     public bool Interactable { get => interactable; set => interactable = value; }
 
@@ -61,6 +63,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         bool pressedNow = usable && IsPressed;
         var g = TargetGraphic;
         if (g != null) g.Tint = !usable ? DisabledColor : pressedNow ? PressedColor : NormalColor;
+        if (!animatorResolved) { animator = GetComponent<Animator>(); animatorResolved = true; }
+        if (animator is { IsDestroyed: false })
+        {
+            // The animator folds the press into the scale it writes, so clips and the press combine.
+            animator.PressScale = pressedNow ? PressedScale : 1f;
+            return;
+        }
         if (pressedNow && !scaled && PressedScale != 1f)
         {
             restScale = Transform.LocalScale;

@@ -87,6 +87,15 @@ public readonly struct ContentNode
                            ReadFloat(v[2], Join(field) + "[2]", float.MinValue, float.MaxValue));
     }
 
+    /// <summary>A vector written as [x, y].</summary>
+    public Vector2 Vector2(string field)
+    {
+        var v = Array(field, 0);
+        if (v.GetArrayLength() != 2) throw Fail(field, "must be a list of 2 numbers [x, y]");
+        return new Vector2(ReadFloat(v[0], Join(field) + "[0]", float.MinValue, float.MaxValue),
+                           ReadFloat(v[1], Join(field) + "[1]", float.MinValue, float.MaxValue));
+    }
+
     /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA".</summary>
     public Color Color(string field)
     {

@@ -9,19 +9,22 @@ public static class CoreContent
 {
     public const string MapsFile = "core/maps.json";
     public const string StartupFile = "core/startup.json";
+    public const string MapScreenFile = "core/map_screen.json";
 
     static MapSettings[]? maps;
     static Color? fadeColor;
+    static MapScreenLayout? mapScreen;
 
     /// <summary>Reads and checks every core file now (start-up calls it so a bad file stops the game at once).</summary>
     public static void Load()
     {
         maps = ReadMaps();
         fadeColor = ReadFadeColor();
+        mapScreen = MapScreenLayout.Read(ContentFile.Load(MapScreenFile));
     }
 
     /// <summary>Forgets what was read, so the next use reads the files again (tests).</summary>
-    public static void Reset() { maps = null; fadeColor = null; }
+    public static void Reset() { maps = null; fadeColor = null; mapScreen = null; }
 
     public static MapSettings Map(int mapId)
     {
@@ -30,6 +33,8 @@ public static class CoreContent
     }
 
     public static Color FadeColor => fadeColor ??= ReadFadeColor();
+
+    public static MapScreenLayout MapScreen => mapScreen ??= MapScreenLayout.Read(ContentFile.Load(MapScreenFile));
 
     static MapSettings[] ReadMaps()
     {

@@ -28,7 +28,6 @@ public sealed partial class Gamemanager
     partial void ShowRatingPrompt();
     /// <summary>Haptics off while a video plays or the services layer pauses the sound.</summary>
     partial void TurnOffHapticsCustom(bool off);
-    partial void IsPointerOverUI(ref bool over);
 
     // The save, in the order SaveData runs them (the money-per-second estimate sits between the first two).
     /// <summary>1. The money-made bar's values.</summary>

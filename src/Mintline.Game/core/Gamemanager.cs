@@ -57,6 +57,10 @@ public sealed partial class Gamemanager : Component
     public int _SheetCount;
 
     // Screen objects wired by the scene builder.
+    public CanvasData? canvasData;
+    public Mintline.Engine.Text? MoneyPersecText;
+    /// <summary>The start button; its click handlers start play.</summary>
+    public Button? startgamebutton;
     public GameObject? StartGameObject;
     public GameObject? upgradeUI;
     public GameObject? SpeedUpTutorial;
@@ -72,9 +76,12 @@ public sealed partial class Gamemanager : Component
     public const float IdleTimeScaleMax = 3f;
     /// <summary>Share of the note value total that one second of cutting yields at time scale 1.</summary>
     public const float MoneyPerSecondFactor = 0.4f;
-    public const string MoneyPerSecondFormat = "{0}/秒";
+    /// <summary>Money per second is shown in the "{0}/秒" form: the short form followed by this.</summary>
+    public const string MoneyPerSecondSuffix = "/秒";
 
     readonly Action<bool> onMusicPause;
+    Vector3 gravityBefore;
+    readonly char[] perSecondChars = new char[ExtensionClass.MaxChars + 8];
 
     public Gamemanager() { onMusicPause = PauseHapticsWhileAds; }
 
@@ -124,11 +131,12 @@ public sealed partial class Gamemanager : Component
     protected override void Awake()
     {
         instance = this;
+        gravityBefore = PhysicsSettings.Gravity;
         ChachePayerPrefsValue();
         InitSettings();
         Time.TargetFrameRate = 60;
         GameServices.MusicPauseChanged += onMusicPause;
-        var startup = init.instance;
+        var startup = init.Live;
         if (startup == null || startup.isgameStarted)
         {
             // First map scene of the run: offer what was earned while away and wait for the start button.
@@ -144,6 +152,9 @@ public sealed partial class Gamemanager : Component
     protected override void OnDestroy()
     {
         GameServices.MusicPauseChanged -= onMusicPause;
+        // The boost belongs to this map: the next scene (the minigame, say) starts at normal speed and gravity.
+        Time.TimeScale = 1f;
+        PhysicsSettings.Gravity = gravityBefore;
         if (instance == this) instance = null;
     }
 
@@ -286,25 +297,35 @@ public sealed partial class Gamemanager : Component
         float approx = _IncomeFactor * NotesValueTotal * _Speed * MoneyPerSecondFactor;
         monepersecapprox = (int)MathF.Truncate(approx);
         SaveMiniGameData();
-        Debug.Log(approx.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("Money per second: " + approx.ToString(CultureInfo.InvariantCulture));
         ScheduleReminderNotifications();
         SaveActivatedMissions();
         SaveOfflineTime();
         SaveBonusSchedulerTime();
-        Debug.Log(monepersecapprox.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("Money per second stored: " + monepersecapprox.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>True when pointer 0 is over an element of the user interface.</summary>
-    public bool checkUIoverlap()
+    public bool checkUIoverlap() => EventSystem.IsPointerOverUI(0);
+
+    void PressStartButton()
     {
-        bool over = false;
-        IsPointerOverUI(ref over);
-        return over;
+        if (startgamebutton != null) startgamebutton.OnClick.Invoke();
+        else Startgame();
     }
 
-    void PressStartButton() => Startgame();
+    void SetTappingDisplay(bool tapping)
+    {
+        var effector = canvasData?.MoneyPersecEffector;
+        if (effector != null && effector.GetBool("Tapping") != tapping) effector.SetBool("Tapping", tapping);
+    }
 
-    void SetTappingDisplay(bool tapping) { }
-
-    void ShowMoneyPerSecond(float perSecond) { }
+    void ShowMoneyPerSecond(float perSecond)
+    {
+        if (MoneyPersecText == null) return;
+        var chars = perSecondChars.AsSpan();
+        int n = perSecond.ToKMBonedecimalplace(chars);
+        MoneyPerSecondSuffix.AsSpan().CopyTo(chars[n..]);
+        MoneyPersecText.SetText(chars[..(n + MoneyPerSecondSuffix.Length)]);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Mintline.Engine;
 
 namespace Mintline.Game;
@@ -15,9 +14,8 @@ public sealed class Timer : Component
     public float timepassed;
     public event Action? OnTimerEnds;
 
-    /// <summary>The text the label shows.</summary>
-    public string Text { get; private set; } = "";
-    int shownSeconds = int.MinValue;
+    /// <summary>Shows the whole seconds left.</summary>
+    public Mintline.Engine.Text? textToupdatethetime;
 
     protected override void Update()
     {
@@ -31,12 +29,6 @@ public sealed class Timer : Component
             return;
         }
         timepassed += Time.UnscaledDeltaTime;
-        int left = (int)MathF.Truncate(deltatime - timepassed);
-        if (left != shownSeconds)
-        {
-            // The label changes once a second, so only then is a new text made.
-            shownSeconds = left;
-            Text = left.ToString(CultureInfo.InvariantCulture);
-        }
+        textToupdatethetime?.SetNumber((int)MathF.Truncate(deltatime - timepassed));
     }
 }

@@ -12,6 +12,17 @@ public sealed partial class init : Component
 {
     public static init? instance;
 
+    /// <summary><see cref="instance"/> when it belongs to the running world (not one left over from an earlier run).</summary>
+    public static init? Live
+    {
+        get
+        {
+            var i = instance;
+            var rt = Runtime.Current;
+            return i != null && !i.IsDestroyed && rt != null && i.GameObject.Scene == rt.Scenes.Persistent ? i : null;
+        }
+    }
+
     /// <summary>Seconds between start-up and the first map load.</summary>
     public const float StartDelaySeconds = 1f;
     public const float FirstLoadFadeSeconds = 0.5f;
@@ -46,7 +57,7 @@ public sealed partial class init : Component
     protected override void Awake()
     {
         var scenes = Runtime.Current!.Scenes;
-        if (instance != null && instance != this && !instance.IsDestroyed && instance.GameObject.Scene == scenes.Persistent)
+        if (Live is { } first && first != this)
         {
             // The start-up scene was loaded again: the first start-up object stays in charge.
             GameObject.Destroy(GameObject);
@@ -88,6 +99,7 @@ public sealed partial class init : Component
         if (newPlayer != 1 || updatedPlayer != 0) return;
 
         updatedPlayer = 1;
+        // The character level is written to the store; the progression tracker reads it after start-up.
         PlayerPrefs.SetInt(PrefKeys.LevelBasedOnCharacter, PlayerPrefs.GetInt(PrefKeys.WithSuffix(PrefKeys.CurrentTargetAchieved, 0), 0));
         int maps = PlayerPrefs.HasKey(PrefKeys.WithSuffix(PrefKeys.MapIsUnlocked, 2)) ? 2 : 1;
         for (int m = 1; m <= maps; m++)

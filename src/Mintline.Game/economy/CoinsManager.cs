@@ -14,17 +14,20 @@ public sealed class CoinsManager : Component
     /// <summary>Raised after the balance changes (the counter and the buttons that depend on money refresh).</summary>
     public event Action? OnmoneyValueChanged;
 
-    /// <summary>The text the money counter shows.</summary>
-    public string CoinsText { get; private set; } = "";
+    /// <summary>The money counter.</summary>
+    public Mintline.Engine.Text? Coinstxt;
+    /// <summary>The counter's animator; the trigger "Error" shakes it.</summary>
+    public Mintline.Engine.Animator? ErrorCoins;
 
     readonly Action updateText;
+    readonly char[] chars = new char[ExtensionClass.MaxChars];
 
     public CoinsManager() { updateText = updateCoinsTxt; }
 
     public float coins
     {
         get => PlayerPrefs.GetFloat(PrefKeys.CoinsCurrent, PrefKeys.Defaults.Coins);
-        private set => PlayerPrefs.SetFloat(PrefKeys.CoinsCurrent, value);
+        set => PlayerPrefs.SetFloat(PrefKeys.CoinsCurrent, value);
     }
 
     protected override void Awake()
@@ -74,8 +77,13 @@ public sealed class CoinsManager : Component
 
     public void removeCoins(int value) => removeCoins((float)value);
 
-    public void updateCoinsTxt() => CoinsText = coins.ToKMB();
+    public void updateCoinsTxt()
+    {
+        if (Coinstxt == null) return;
+        int n = coins.ToKMB(chars);
+        Coinstxt.SetText(chars.AsSpan(0, n));
+    }
 
     /// <summary>Shakes the money counter (nothing in the game calls it yet).</summary>
-    public void PlayError() { }
+    public void PlayError() => ErrorCoins?.SetTrigger("Error");
 }

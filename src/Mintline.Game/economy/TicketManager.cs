@@ -19,10 +19,11 @@ public sealed class TicketManager : Component
     /// <summary>Tells the rewarded panels and buttons whether a ticket can stand in for a video.</summary>
     public event Action<bool>? UpdateButtons;
 
-    /// <summary>The text the ticket counter shows.</summary>
-    public string TicketsText { get; private set; } = "";
+    /// <summary>The ticket counter.</summary>
+    public Mintline.Engine.Text? ticketTxt;
 
     readonly Action updateText;
+    readonly char[] chars = new char[ExtensionClass.MaxChars];
 
     public TicketManager() { updateText = updateCoinsTxt; }
 
@@ -80,7 +81,11 @@ public sealed class TicketManager : Component
     /// <summary>Shows the balance and writes it to the store.</summary>
     public void updateCoinsTxt()
     {
-        TicketsText = Tickets.ToKMB();
+        if (ticketTxt != null)
+        {
+            int n = Tickets.ToKMB(chars);
+            ticketTxt.SetText(chars.AsSpan(0, n));
+        }
         _Tickets = Tickets;
     }
 }

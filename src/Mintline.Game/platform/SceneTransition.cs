@@ -4,12 +4,17 @@ namespace Mintline.Game;
 
 /// <summary>
 /// Fades the screen to a colour, loads a scene by build index, then fades back. Lives on the start-up object,
-/// which survives scene loads. The fade runs on real time so a boosted machine does not hurry it.
+/// which survives scene loads. The fade runs on real time so a boosted machine does not hurry it. The overlay is a
+/// full-screen image on a canvas above every other; while it shows it also takes the taps, so nothing is pressed
+/// twice on the way out of a scene.
 /// </summary>
 public sealed class SceneTransition : Component
 {
     /// <summary>Seconds the new scene takes to fade in.</summary>
     public const float FadeInSeconds = 0.25f;
+
+    /// <summary>The full-screen image whose alpha is the fade (set by the start-up scene builder).</summary>
+    public Mintline.Engine.Image? Overlay;
 
     public Color FadeColor { get; private set; } = Color.black;
     /// <summary>Opacity of the fade overlay, 0 (clear) to 1 (covered).</summary>
@@ -52,6 +57,11 @@ public sealed class SceneTransition : Component
     void SetAlpha(float a)
     {
         Alpha = a;
+        if (Overlay != null)
+        {
+            Overlay.Color = FadeColor.WithAlpha(a);
+            if (Overlay.GameObject.ActiveSelf != a > 0f) Overlay.GameObject.SetActive(a > 0f);
+        }
         AlphaChanged?.Invoke(a);
     }
 

@@ -8,13 +8,11 @@ public static class MapSceneBuilder
     public static void Build(Scene scene, int mapId)
     {
         var map = CoreContent.Map(mapId);
+        var screen = MapScreenBuilder.Build();
         var managers = new GameObject("Gamemanager");
-        var startScreen = new GameObject("StartGameObject");
-        var upgrades = new GameObject("UpgradeUI");
-        var hint = new GameObject("SpeedUpTutorial");
-        hint.SetActive(false);
 
-        managers.AddComponent<Gamemanager>(gm =>
+        var canvasData = screen.Canvas.GameObject.AddComponent<CanvasData>(c => c.MoneyPersecEffector = screen.PerSecondAnimator);
+        var gm = managers.AddComponent<Gamemanager>(gm =>
         {
             gm.MapId = map.MapId;
             gm.NotesValue = map.NotesValue;
@@ -22,12 +20,16 @@ public static class MapSceneBuilder
             gm.ExpireTimerDefault = map.ExpireTimerDefault;
             gm.IdleGravity = map.IdleGravity;
             gm.speedUpgraavity = map.speedUpgraavity;
-            gm.StartGameObject = startScreen;
-            gm.upgradeUI = upgrades;
-            gm.SpeedUpTutorial = hint;
+            gm.canvasData = canvasData;
+            gm.MoneyPersecText = screen.PerSecondText;
+            gm.startgamebutton = screen.StartButton;
+            gm.StartGameObject = screen.StartScreen;
+            gm.upgradeUI = screen.Upgrades.GameObject;
+            gm.SpeedUpTutorial = screen.SpeedUpHint;
         });
-        managers.AddComponent<CoinsManager>();
-        managers.AddComponent<TicketManager>();
+        screen.StartButton.OnClick.AddListener(gm.Startgame);
+        managers.AddComponent<CoinsManager>(c => { c.Coinstxt = screen.MoneyText; c.ErrorCoins = screen.MoneyAnimator; });
+        managers.AddComponent<TicketManager>(t => t.ticketTxt = screen.TicketText);
 
         MachineBuilder.Build(scene, mapId);
     }

@@ -27,6 +27,7 @@ public class AnimatorTests
         Assert.False(anim.IsPlaying);
         Assert.Equal(new Vector3(2, 2, 1), box.Transform.LocalScale);
         Assert.Equal(new[] { "Pressed", "Unmapped" }, anim.LastTriggers);
+        Assert.Equal(("Unmapped", 2), (anim.LastTrigger, anim.TriggerCount));
     }
 
     [Fact]
@@ -128,5 +129,47 @@ public class AnimatorTests
         panel.GameObject.SetActive(false);
         Assert.Equal(1f, panel.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(new Vector2(50, 50), panel.RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Rapid_taps_on_a_pulsing_punching_button_leave_its_scale_at_rest()
+    {
+        using var ui = new UiFixture();
+        var button = ui.ButtonAt("next map", 0, 0, 200, 80);
+        button.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        var anim = button.GameObject.AddComponent<Animator>(a => a
+            .MapTrigger("Pressed", AnimationClip.PunchScale(0.2f, 0.3f))
+            .MapBool("Unlockable", AnimationClip.Pulse(0.1f, 0.5f)));
+        int taps = 0;
+        // The purchase makes the button unaffordable in the very frame of the click.
+        button.OnClick.AddListener(() => { anim.SetTrigger("Pressed"); if (++taps == 3) anim.SetBool("Unlockable", false); });
+        anim.SetBool("Unlockable", true);
+        ui.Host.Frames(7);
+
+        for (int i = 0; i < 3; i++)
+        {
+            ui.Host.PointerDown(new Vector2(50, 40)); ui.Host.Frames(4);
+            Assert.True(button.IsPressed);
+            ui.Host.PointerUp(new Vector2(50, 40)); ui.Host.Frames(3);
+        }
+        ui.Host.Run(1f);
+
+        Assert.Equal(3, taps);
+        Assert.False(anim.IsPlaying);
+        var s = button.Transform.LocalScale;
+        Assert.Equal(1.5f, s.X, 4);
+        Assert.Equal(1.5f, s.Y, 4);
+    }
+
+    [Fact]
+    public void A_press_shows_on_a_button_with_an_idle_animator()
+    {
+        using var ui = new UiFixture();
+        var button = ui.ButtonAt("buy", 0, 0);
+        button.GameObject.AddComponent<Animator>();
+        ui.Host.PointerDown(new Vector2(10, 10)); ui.Host.Frame();
+        Assert.Equal(0.95f, button.Transform.LocalScale.X, 4);
+        ui.Host.PointerUp(new Vector2(10, 10)); ui.Host.Frame();
+        Assert.Equal(1f, button.Transform.LocalScale.X, 4);
     }
 }

@@ -82,20 +82,20 @@ public class TextTests
         _ = text.GetLayout();
         int version = text.Version, runs = text.RunCount;
 
+        // One pass first so that first-call costs of the runtime (type loading, jitting) are not counted.
+        void Same() { for (int i = 0; i < 100; i++) { text.SetText("<color=#FFD700>$</color>", 1234, ""); text.SetText("<color=#FFD700>$</color>1234".AsSpan()); _ = text.GetLayout(); } }
+        Same();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-        {
-            text.SetText("<color=#FFD700>$</color>", 1234, "");
-            text.SetText("<color=#FFD700>$</color>1234".AsSpan());
-            _ = text.GetLayout();
-        }
+        Same();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(version, text.Version);
 
         // A new value is formatted and laid out in the same buffers: still nothing allocated once warm.
         text.SetText("<color=#FFD700>$</color>", 99999, ""); _ = text.GetLayout();
+        void Changing() { for (int i = 0; i < 100; i++) { text.SetText("<color=#FFD700>$</color>", 1000 + i, ""); _ = text.GetLayout(); } }
+        Changing();
         before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { text.SetText("<color=#FFD700>$</color>", 1000 + i, ""); _ = text.GetLayout(); }
+        Changing();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("$1099", text.PlainText.ToString());
         Assert.Equal(runs, text.RunCount);

@@ -10,7 +10,7 @@ public class ContentTests : IDisposable
     public ContentTests()
     {
         Directory.CreateDirectory(Path.Combine(dir, "core"));
-        foreach (var f in new[] { CoreContent.MapsFile, CoreContent.StartupFile })
+        foreach (var f in new[] { CoreContent.MapsFile, CoreContent.StartupFile, CoreContent.MapScreenFile })
             File.Copy(Path.Combine(ContentFile.DefaultRoot, f), Path.Combine(dir, f));
         ContentFile.Root = dir;
         CoreContent.Reset();

@@ -42,5 +42,10 @@ sealed class GameHost : IDisposable
 
     public void Tap(Vector2? at = null) => Host.Tap(at ?? new Vector2(270, 480));
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Unloads the map scene first, so nothing of this run (its camera, its boost) outlives the test.</summary>
+    public void Dispose()
+    {
+        Host.LoadScene(GameSetup.PlinkoBuildIndex);
+        Host.Dispose();
+    }
 }

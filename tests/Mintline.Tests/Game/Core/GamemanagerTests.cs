@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mintline.Engine;
+using RectTransform = Mintline.Engine.RectTransform;
 using Mintline.Game;
 using Xunit;
 
@@ -36,6 +37,24 @@ public class GamemanagerTests
         game.Host.Run(0.1f);
         Assert.False(gm.isBoosted);
         Assert.Equal(idle, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Presses_on_the_screen_controls_do_not_boost()
+    {
+        using var game = new GameHost();
+        var gm = game.StartMap(1);
+        var panel = GameObject.Find("UpgradeUI")!.GetComponent<RectTransform>()!.ScreenRect;
+        var counter = GameObject.Find("MoneyPanel")!.GetComponent<RectTransform>()!.ScreenRect;
+
+        foreach (var over in new[] { panel.Center, counter.Center })
+        {
+            game.Tap(over);
+            Assert.False(gm.isBoosted);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+        game.Tap(new Vector2(panel.Center.X, panel.Y - 40));   // just above the upgrade area: the machine
+        Assert.True(gm.isBoosted);
     }
 
     [Fact]

@@ -18,6 +18,8 @@ public class SceneTransitionTests
         fade.Transition(2, 1f, Color.black);
         game.Host.Run(0.5f);
         Assert.InRange(fade.Alpha, 0.4f, 0.6f);
+        Assert.Equal(fade.Alpha, fade.Overlay!.GetDrawColor().a, 3);
+        Assert.True(EventSystem.IsPointerOverUI());  // the fade takes the taps meant for the old scene
         fade.Transition(3, 1f, Color.black);   // a second request replaces the target, not the fade
         game.Host.Run(0.45f);
         Assert.Equal(1, game.ActiveBuildIndex);
@@ -27,5 +29,6 @@ public class SceneTransitionTests
         game.Host.Run(SceneTransition.FadeInSeconds + 0.05f);
         Assert.Equal(0f, fade.Alpha);
         Assert.False(fade.IsTransitioning);
+        Assert.False(fade.Overlay.GameObject.ActiveSelf);
     }
 }

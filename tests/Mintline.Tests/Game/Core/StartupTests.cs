@@ -1,4 +1,5 @@
 using Mintline.Engine;
+using RectTransform = Mintline.Engine.RectTransform;
 using Mintline.Game;
 using Xunit;
 
@@ -99,9 +100,12 @@ public class StartupTests
         Assert.Equal(2, game.ActiveBuildIndex);
         Assert.Equal(2, Gamemanager.instance!.MapId);
 
+        game.Tap();                           // boosted when it leaves the map...
         i.plinkoMinigameLevel();
         game.Host.Run(1.1f);
         Assert.Equal(GameSetup.PlinkoBuildIndex, game.ActiveBuildIndex);
+        Assert.Equal(1f, Time.TimeScale);     // ...the minigame still starts at normal speed and gravity
+        Assert.Equal(new System.Numerics.Vector3(0f, -9.81f, 0f), PhysicsSettings.Gravity);
         Assert.Equal(2, i.level);
         i.LoadCurrentLevel();
         game.Host.Run(0.6f);
@@ -123,7 +127,14 @@ public class StartupTests
         var gm = game.Boot();
         Assert.False(gm.isGameStarted);
         Assert.False(init.instance!.isgameStarted);
-        Assert.True(GameObject.Find("StartGameObject") != null);
+        Assert.NotNull(GameObject.Find("StartGameObject"));
+        Assert.Null(GameObject.Find("UpgradeUI"));
+        var start = GameObject.Find("StartButton")!.GetComponent<RectTransform>()!.ScreenRect;
+        game.Tap(start.Center);                    // the player's start button
+        Assert.True(gm.isGameStarted);
+        Assert.False(gm.isBoosted);                // pressing start is not a tap on the machine
+        Assert.Null(GameObject.Find("StartGameObject"));
+        Assert.NotNull(GameObject.Find("UpgradeUI"));
 
         init.instance.setNextLevelVariables(); init.instance.nextlevel();
         game.Host.Run(1.1f);

@@ -1,3 +1,5 @@
+using Mintline.Engine;
+using Text = Mintline.Engine.Text;
 using Mintline.Game;
 using Xunit;
 
@@ -5,14 +7,22 @@ namespace Mintline.Tests.Game.Core;
 
 public class WalletTests
 {
+    static string Label(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Value;
+
     [Fact]
     public void Fresh_install_shows_fifty_money_and_no_tickets()
     {
         using var game = new GameHost();
-        game.StartMap(1);
+        var gm = game.StartMap(1);
         Assert.Equal(50f, CoinsManager.instance!.coins);
-        Assert.Equal("50", CoinsManager.instance.CoinsText);
-        Assert.Equal("0", TicketManager.instance!.TicketsText);
+        Assert.Equal("50", Label("MoneyText"));
+        Assert.Equal("0", Label("TicketText"));
+        gm.NotesValueTotal = 1;                  // one sheet of the lowest note
+        gm.UpdateMoneyPerSecText();
+        Assert.Equal("0.4/秒", Label("MoneyPersecText"));
+        gm.NotesValueTotal = 5000;
+        gm.UpdateMoneyPerSecText();
+        Assert.Equal("2K/秒", Label("MoneyPersecText"));
     }
 
     [Theory]
@@ -33,7 +43,7 @@ public class WalletTests
 
         Assert.Equal(left, game.Store.GetFloat("CoinsCurrent", 50f));
         Assert.Equal(spent ? 1 : 0, changes);
-        Assert.Equal(left.ToKMB(), wallet.CoinsText);
+        Assert.Equal(left.ToKMB(), wallet.Coinstxt!.Value);
     }
 
     [Fact]
@@ -48,12 +58,12 @@ public class WalletTests
         wallet.addCoins(1200f, noinvoke: false);
         Assert.Equal(1250f, game.Store.GetFloat("CoinsCurrent"));
         Assert.Equal(1, changes);
-        Assert.Equal("1.3K", wallet.CoinsText);
+        Assert.Equal("1.3K", wallet.Coinstxt!.Value);
 
         wallet.addCoins(100f, noinvoke: true);
         Assert.Equal(1350f, wallet.coins);
         Assert.Equal(1, changes);
-        Assert.Equal("1.3K", wallet.CoinsText); // stale until the next change
+        Assert.Equal("1.3K", wallet.Coinstxt!.Value); // stale until the next change
 
         wallet.addCoins(float.PositiveInfinity, noinvoke: false);
         Assert.Equal(1350f, wallet.coins);
@@ -75,7 +85,7 @@ public class WalletTests
         Assert.Equal(1f, tickets.Tickets);
         tickets.removeCoins(1);                  // last ticket
         Assert.Equal(new[] { false }, told);
-        Assert.Equal("0", tickets.TicketsText);
+        Assert.Equal("0", tickets.ticketTxt!.Value);
         tickets.addCoins(3f, noinvoke: true);    // the flag changes nothing for tickets
         Assert.Equal(new[] { false, true }, told);
         Assert.Equal(3f, game.Store.GetFloat("TicketsCurrent"));

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Numerics;
+using Mintline.Desktop;
+using Mintline.Desktop.Windowed;
+using Mintline.Engine;
+using Mintline.Engine.Art;
+
+namespace Mintline.Bench;
+
+/// <summary>
+/// Frame time of the real window (no vsync, no frame cap) with a machine of N boxes in rows that move as
+/// groups, a few knives that move alone with trails, 200 UI images and 50 labels (10 change every frame).
+/// <c>DrawBench [boxes=10000] [frames=600]</c>; needs a display (Xvfb is fine). Prints median and 99th
+/// percentile frame times and the bytes allocated per frame once running.
+/// </summary>
+public static class DrawBench
+{
+    public static int Run(string[] args)
+    {
+        int boxes = args.Length > 0 ? int.Parse(args[0]) : 10_000;
+        int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+        const int warmup = 180;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { Console.Error.WriteLine("DrawBench needs a display (DISPLAY)."); return 2; }
+
+        Mintline.Engine.Debug.EchoToConsole = false;
+        string dir = Path.Combine(Path.GetTempPath(), "mintline-drawbench-" + Environment.ProcessId);
+        using var session = new GameSession(new LaunchOptions { DataDir = dir });
+        session.Runtime.Scenes.AddToBuild(new SceneDefinition("drawbench", _ => BenchScene.Build(boxes)));
+        session.Runtime.Scenes.LoadSceneNow(session.Runtime.Scenes.SceneCountInBuildSettings - 1);
+
+        var times = new List<double>(frames);
+        double updateSum = 0, renderSum = 0, worldSum = 0;
+        long allocStart = 0, allocEnd = 0;
+        int seen = 0, drawCalls = 0, chunks = 0, uiElements = 0;
+        long last = 0;
+        using var window = new MintlineWindow(session, uncapped: true);
+        window.FrameDrawn = _ =>
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (seen == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (seen > warmup && times.Count < frames)
+            {
+                times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                updateSum += window.UpdateSeconds; renderSum += window.RenderSeconds; worldSum += window.WorldSeconds;
+            }
+            last = now;
+            seen++;
+            if (times.Count == frames)
+            {
+                allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                drawCalls = window.WorldRenderer.DrawCalls; chunks = window.WorldRenderer.StaticChunks; uiElements = window.UiRenderer.ElementsDrawn;
+                window.Exit();
+            }
+        };
+        window.Run();
+
+        times.Sort();
+        double median = times[times.Count / 2], p99 = times[(int)(times.Count * 0.99)];
+        Console.WriteLine($"DrawBench {boxes} boxes, 200 UI images, 50 labels, {times.Count} frames at 540x960:");
+        Console.WriteLine($"  frame median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms, max {times[^1]:0.00} ms");
+        Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / times.Count:0.00} ms, drawing calls {renderSum * 1000 / times.Count:0.00} ms (3D {worldSum * 1000 / times.Count:0.00} ms)");
+        Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)times.Count:0} bytes/frame");
+        Console.WriteLine($"  3D: {drawCalls} draw calls, {chunks} baked chunks; UI elements drawn {uiElements}; renderer {Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description}, multisampling {MintlineWindow.ChooseMultisampling(Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description)}x");
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return 0;
+    }
+
+    static class BenchScene
+    {
+        public static void Build(int boxes)
+        {
+            var cam = new GameObject("Main Camera");
+            cam.Transform.Position = new Vector3(0f, 30f, -14f);
+            cam.Transform.EulerAngles = new Vector3(58f, 0f, 0f);
+            cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
+
+            const int rows = 25, stacks = 20;
+            int perStack = Math.Max(1, boxes / (rows * stacks));
+            var notes = new Material[6];
+            for (int i = 0; i < notes.Length; i++) notes[i] = new Material($"note{i}", Color.white, ArtLibrary.NoteFace(i, (i * 10 + 1).ToString()));
+            int made = 0;
+            for (int r = 0; r < rows && made < boxes; r++)
+            {
+                var row = new GameObject($"Row{r}");
+                row.Transform.Position = new Vector3(0, 0, r * 1.6f);
+                if (r % 4 == 0) row.AddComponent<Sway>(s => s.Phase = r);
+                for (int s = 0; s < stacks && made < boxes; s++)
+                    for (int k = 0; k < perStack && made < boxes; k++, made++)
+                    {
+                        var go = new GameObject("note", row.Transform);
+                        go.Transform.LocalPosition = new Vector3(-19f + s * 2f, k * 0.08f, 0);
+                        go.Transform.LocalScale = new Vector3(1.6f, 0.06f, 0.8f);
+                        go.AddComponent<MeshRenderer>(m => m.SharedMaterial = notes[(r + s) % notes.Length]);
+                    }
+                if (r < 10)
+                {
+                    var knife = new GameObject("knife", row.Transform);
+                    knife.Transform.LocalScale = new Vector3(0.15f, 1f, 1.2f);
+                    knife.AddComponent<MeshRenderer>(m => m.SharedMaterial = new Material("steel", new Color(0.8f, 0.84f, 0.9f)));
+                    knife.AddComponent<TrailRenderer>();
+                    knife.AddComponent<Sweep>(w => w.Phase = r * 0.3f);
+                }
+            }
+
+            var canvas = Canvas.Create("Canvas");
+            var button = new Sprite("button", ArtLibrary.Get("button"), null, new Vector4(32));
+            var coin = new Sprite("coin", ArtLibrary.Icon(IconKind.Coin));
+            for (int i = 0; i < 200; i++)
+            {
+                int x = i % 10, y = i / 10;
+                var rt = RectTransform.Create($"img{i}", canvas.Transform, t => { t.SetAnchor(Vector2.Zero); t.Pivot = Vector2.Zero; t.AnchoredPosition = new Vector2(6 + x * 53, 6 + y * 47); t.SizeDelta = new Vector2(48, 42); });
+                rt.GameObject.AddComponent<Image>(img => { img.Sprite = i % 2 == 0 ? button : coin; img.Type = i % 2 == 0 ? ImageType.Sliced : ImageType.Simple; img.Color = new Color(1, 1, 1, 0.8f); });
+            }
+            for (int i = 0; i < 50; i++)
+            {
+                int x = i % 5, y = i / 5;
+                var rt = RectTransform.Create($"label{i}", canvas.Transform, t => { t.SetAnchor(Vector2.Zero); t.Pivot = Vector2.Zero; t.AnchoredPosition = new Vector2(10 + x * 106, 500 + y * 44); t.SizeDelta = new Vector2(100, 40); });
+                var text = rt.GameObject.AddComponent<Text>(t => { t.Value = i % 3 == 0 ? "等级 " + i : "<color=#FFE066>+" + i + "</color>/秒"; t.FontSize = 22; });
+                if (i < 10) rt.GameObject.AddComponent<Count>(c => c.Label = text);
+            }
+        }
+    }
+
+    sealed class Sway : Component
+    {
+        Vector3 start;
+        public float Phase { get; set; }
+        protected internal override void Start() => start = Transform.Position;
+        protected internal override void Update() => Transform.Position = start + new Vector3(MathF.Sin(Time.Elapsed * 2f + Phase) * 0.5f, 0, 0);
+    }
+
+    sealed class Sweep : Component
+    {
+        public float Phase { get; set; }
+        protected internal override void Update() => Transform.LocalPosition = new Vector3(MathF.Sin(Time.Elapsed * 3f + Phase) * 18f, 0.8f, 0);
+    }
+
+    sealed class Count : Component
+    {
+        long n;
+        public Text? Label { get; set; }
+        protected internal override void Update() => Label?.SetText("+", n++, "");
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using Mintline.Engine;
+
+namespace Mintline.Desktop;
+
+/// <summary>
+/// Reads a play script: one command a line, <c>#</c> starts a comment. The whole text is checked before
+/// anything runs; the first bad line fails with "FILE:LINE: what is wrong".
+/// </summary>
+public static class ScriptParser
+{
+    public const float ScreenWidth = 540f, ScreenHeight = 960f;
+    /// <summary>Taps and holds without a position land in the middle of the screen.</summary>
+    public static readonly Vector2 Centre = new(ScreenWidth / 2f, ScreenHeight / 2f);
+    // Ten years either way is far beyond any absence the game cares about, and keeps dates in range.
+    const double MaxClockJump = 10 * 365.25 * 24 * 3600;
+
+    public static PlayScript ParseFile(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchException(ExitCodes.BadUsage, $"cannot read script {path}: {e.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    public static PlayScript Parse(string text, string source)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+            steps.Add(ParseLine(line, i + 1, source));
+        }
+        return new PlayScript(source, steps);
+    }
+
+    static ScriptStep ParseLine(string line, int n, string source)
+    {
+        int space = line.IndexOfAny([' ', '\t']);
+        string command = (space < 0 ? line : line[..space]).ToLowerInvariant();
+        string rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        string[] args = rest.Length == 0 ? [] : rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        LaunchException Fail(string what) => new(ExitCodes.BadUsage, $"{source}:{n}: {what}");
+
+        switch (command)
+        {
+            case "wait":
+                if (args.Length != 1) throw Fail("wait needs one number of seconds, e.g. wait 2.5");
+                return new ScriptStep(n, ScriptStepKind.Wait, Seconds(args[0], "wait", allowZero: true));
+            case "tap":
+                if (args.Length != 0 && args.Length != 2) throw Fail("tap takes no position or X Y, e.g. tap 270 480");
+                return new ScriptStep(n, ScriptStepKind.Tap, Position: args.Length == 2 ? Point(args[0], args[1]) : Centre);
+            case "hold":
+                if (args.Length != 1 && args.Length != 3) throw Fail("hold needs seconds and an optional X Y, e.g. hold 1.5 270 480");
+                return new ScriptStep(n, ScriptStepKind.Hold, Seconds(args[0], "hold", allowZero: false),
+                    args.Length == 3 ? Point(args[1], args[2]) : Centre);
+            case "click":
+                {
+                    string name = Unquote(rest);
+                    if (name.Length == 0) throw Fail("click needs the object name of a control, e.g. click SpeedButton");
+                    return new ScriptStep(n, ScriptStepKind.Click, Text: name);
+                }
+            case "key":
+                if (args.Length != 1) throw Fail("key needs one key name, e.g. key Escape");
+                {
+                    // Names only: Enum.TryParse would also take numbers and comma lists.
+                    string? known = Enum.GetNames<Key>().FirstOrDefault(k => k != nameof(Key.None) && string.Equals(k, args[0], StringComparison.OrdinalIgnoreCase));
+                    if (known == null) throw Fail($"unknown key \"{args[0]}\" (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
+                    return new ScriptStep(n, ScriptStepKind.Key, Key: Enum.Parse<Key>(known));
+                }
+            case "clock":
+                {
+                    if (args.Length != 1) throw Fail("clock needs a number of seconds to move the clock by, e.g. clock +3600");
+                    if (!TryNumber(args[0], out double jump)) throw Fail($"clock: \"{args[0]}\" is not a number of seconds");
+                    if (Math.Abs(jump) > MaxClockJump) throw Fail("clock: a jump of more than ten years is refused");
+                    return new ScriptStep(n, ScriptStepKind.Clock, jump);
+                }
+            case "screenshot":
+                {
+                    string file = Unquote(rest);
+                    if (file.Length == 0) throw Fail("screenshot needs a file name, e.g. screenshot shot.png");
+                    return new ScriptStep(n, ScriptStepKind.Screenshot, Text: file);
+                }
+            case "quit":
+                if (args.Length != 0) throw Fail("quit takes nothing after it");
+                return new ScriptStep(n, ScriptStepKind.Quit);
+            default:
+                throw Fail($"unknown command \"{command}\" (commands: wait, tap, hold, click, key, clock, screenshot, quit)");
+        }
+
+        double Seconds(string s, string what, bool allowZero)
+        {
+            if (!TryNumber(s, out double v)) throw Fail($"{what}: \"{s}\" is not a number of seconds");
+            if (v < 0 || (!allowZero && v == 0)) throw Fail($"{what}: seconds must be {(allowZero ? "0 or more" : "more than 0")}, not {s}");
+            return v;
+        }
+
+        Vector2 Point(string xs, string ys)
+        {
+            if (!TryNumber(xs, out double x) || !TryNumber(ys, out double y)) throw Fail($"\"{xs} {ys}\" is not a position X Y");
+            if (x < 0 || x > ScreenWidth || y < 0 || y > ScreenHeight)
+                throw Fail($"position {xs} {ys} is off the {ScreenWidth}×{ScreenHeight} screen");
+            return new Vector2((float)x, (float)y);
+        }
+    }
+
+    static bool TryNumber(string s, out double value) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+
+    static string Unquote(string s) => s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1].Trim() : s;
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Mintline.Engine;
+using Mintline.Engine.Art;
+
+namespace Mintline.Game;
+
+/// <summary>Small helpers the scene builders use to lay out panels, labels, icons and buttons.</summary>
+public static class UiKit
+{
+    public static Sprite ButtonSprite() => new("button", ArtLibrary.Get("button"), null, new Vector4(32, 32, 32, 32));
+    public static Sprite PanelSprite() => new("panel", ArtLibrary.Get("panel"), null, new Vector4(30, 30, 30, 30));
+    public static Sprite IconSprite(IconKind kind) => new(kind.ToString(), ArtLibrary.Icon(kind));
+
+    /// <summary>A rectangle placed in its parent.</summary>
+    public static Mintline.Engine.RectTransform Rect(Transform parent, string name, UiPlacement at) =>
+        Mintline.Engine.RectTransform.Create(name, parent, r =>
+        {
+            r.SetAnchor(at.Anchor);
+            r.Pivot = new Vector2(0.5f, 0.5f);
+            r.AnchoredPosition = at.Position;
+            r.SizeDelta = at.Size;
+        });
+
+    /// <summary>A rectangle covering its whole parent.</summary>
+    public static Mintline.Engine.RectTransform FullScreen(Transform parent, string name) => Mintline.Engine.RectTransform.Create(name, parent, r => r.Stretch());
+
+    public static Mintline.Engine.Image Panel(Transform parent, string name, UiPlacement at, Color color, Sprite? sprite) =>
+        Fill(Rect(parent, name, at).GameObject, color, sprite);
+
+    public static Mintline.Engine.Image Fill(GameObject go, Color color, Sprite? sprite) =>
+        go.AddComponent<Mintline.Engine.Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = color;
+            i.Type = sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
+        });
+
+    public static Mintline.Engine.Image Icon(Transform parent, IconKind kind, Vector2 anchor, Vector2 position, float size)
+    {
+        var img = Panel(parent, kind + "Icon", new UiPlacement(anchor, position, new Vector2(size, size), 0f), Color.white, IconSprite(kind));
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    public static Mintline.Engine.Text Label(Transform parent, string name, string value, UiPlacement at, Color color, bool bold = false) =>
+        Rect(parent, name, at).GameObject.AddComponent<Mintline.Engine.Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = at.FontSize;
+            t.Color = color;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.Bold = bold;
+            t.ShrinkToFit = true;
+        });
+
+    /// <summary>A label filling its parent.</summary>
+    public static Mintline.Engine.Text InnerLabel(Transform parent, string name, string value, float fontSize, Color color, Vector2 offset = default, bool bold = false)
+    {
+        var rt = Mintline.Engine.RectTransform.Create(name, parent, r => r.Stretch(offset.X > 0 ? offset.X : 0, 0, offset.X < 0 ? -offset.X : 0, 0));
+        return rt.GameObject.AddComponent<Mintline.Engine.Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = fontSize;
+            t.Color = color;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.Bold = bold;
+            t.ShrinkToFit = true;
+        });
+    }
+}
