@@ -37,6 +37,27 @@ public class CuttingTests
     }
 
     [Fact]
+    public void The_blade_cuts_each_sheet_when_it_passes_the_sheets_slot()
+    {
+        using var m = new MachineHost(fill: s => s.SetInt("Notes0Spawned01", 5));
+        m.Settle();
+        var nm = m.Row();
+        var knife = nm.knife!;
+        var sheets = nm.Notes[0].moneySpawned;
+        // Just after a knife-down every sheet is waiting for the blade; the top one is reached first.
+        while (!knife.isAtStartpos || knife.KnifeUP) m.Host.Frame();
+        int topCutAt = -1, bottomCutAt = -1;
+        while (knife.isAtStartpos)
+        {
+            m.Host.Frame();
+            if (topCutAt < 0 && sheets[^1].isCut) topCutAt = Time.FrameCount;
+            if (bottomCutAt < 0 && sheets[0].isCut) bottomCutAt = Time.FrameCount;
+        }
+        Assert.All(sheets, s => Assert.True(s.isCut, "the blade passed a sheet without cutting it"));
+        Assert.True(topCutAt <= bottomCutAt);
+    }
+
+    [Fact]
     public void The_frame_that_reaches_the_end_also_starts_the_return()
     {
         using var m = new MachineHost();
