@@ -20,6 +20,8 @@ public static class GameSetup
     {
         ForgetPreviousRun();
         CoreContent.Load();
+        MachineContent.Reset();
+        MachineContent.Get(); // the machine's values are checked at start-up too, not halfway into a map load
         scenes.AddToBuild(new SceneDefinition("startup", StartupSceneBuilder.Build));
         for (int mapId = 1; mapId <= MapCount; mapId++)
         {
