@@ -168,7 +168,7 @@ public static class MachineBuilder
         var nm = rowGo.AddComponent<NotesManager>(n => { n.moneySheetOffset = c.SheetOffset; n.knifeFactor = 1; });
 
         // The belt under the sheets (it stays put; its texture scrolls while the carrier steps).
-        var belt = Block("Belt" + r, rowGo.Transform, new Vector3(c.BeltLength * 0.5f - 0.3f, -0.04f, 0f),
+        var belt = Block("Belt" + r, rowGo.Transform, new Vector3(c.BeltLength * 0.5f + 0.05f, -0.04f, z),
             new Vector3(c.BeltLength, 0.04f, c.NoteSize.Z + 0.2f), Color.white);
         var beltMat = belt.GetComponent<MeshRenderer>()!.Material;
         beltMat.MainTexture = ProceduralArt.Belt();
