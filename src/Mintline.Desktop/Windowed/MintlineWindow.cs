@@ -88,6 +88,9 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     {
         ApplyFrameRate();
         double real = stopwatch.Elapsed.TotalSeconds;
+        // MonoGame may call Update again at once to catch up after a slow frame; the time is already counted,
+        // so let it gather for the next real frame instead of running a frame of nothing.
+        if (real < 0.001) { base.Update(gameTime); return; }
         stopwatch.Restart();
         PollInput();
         PollWindow();

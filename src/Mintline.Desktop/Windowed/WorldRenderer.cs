@@ -32,6 +32,7 @@ sealed class WorldRenderer : IDisposable
     readonly Dictionary<(Transform? Root, Texture? Tex), List<Chunk>> chunksByKey = new();
     readonly List<Slot> slots = new();
     readonly VertexBatch scratch = new();
+    ushort[] shortIndices = new ushort[1536];
     readonly Dictionary<Texture2D, VertexBatch> opaque = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Texture2D, VertexBatch> blended = new(ReferenceEqualityComparer.Instance);
     readonly List<VertexBatch> used = new();
@@ -280,13 +281,21 @@ sealed class WorldRenderer : IDisposable
             c.Vertices?.Dispose();
             c.Vertices = new VertexBuffer(device, typeof(VertexPositionColorTexture), Math.Max(scratch.VertexCount, 1024), BufferUsage.WriteOnly);
         }
-        if (c.Indices == null || c.Indices.IndexCount < scratch.IndexCount)
+        // Half-size indices when the chunk allows (it nearly always does): less for the driver to read.
+        bool small = scratch.VertexCount <= ushort.MaxValue;
+        if (c.Indices == null || c.Indices.IndexCount < scratch.IndexCount || (c.Indices.IndexElementSize == IndexElementSize.SixteenBits) != small)
         {
             c.Indices?.Dispose();
-            c.Indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(scratch.IndexCount, 1536), BufferUsage.WriteOnly);
+            c.Indices = new IndexBuffer(device, small ? IndexElementSize.SixteenBits : IndexElementSize.ThirtyTwoBits, Math.Max(scratch.IndexCount, 1536), BufferUsage.WriteOnly);
         }
         c.Vertices.SetData(scratch.Vertices, 0, scratch.VertexCount);
-        c.Indices.SetData(scratch.Indices, 0, scratch.IndexCount);
+        if (small)
+        {
+            if (shortIndices.Length < scratch.IndexCount) shortIndices = new ushort[scratch.Indices.Length];
+            for (int i = 0; i < scratch.IndexCount; i++) shortIndices[i] = (ushort)scratch.Indices[i];
+            c.Indices.SetData(shortIndices, 0, scratch.IndexCount);
+        }
+        else c.Indices.SetData(scratch.Indices, 0, scratch.IndexCount);
     }
 
     /// <summary>
