@@ -25,7 +25,7 @@ public sealed class Camera : Component
     {
         get
         {
-            if (main != null && main.IsActiveAndEnabled) return main;
+            if (main != null && main.IsActiveAndEnabled && main.GameObject.Runtime == Runtime.Current) return main;
             main = null;
             var world = RenderWorld.Current;
             if (world == null) return null;
