@@ -30,7 +30,7 @@ public static class ProductionBench
     static bool quietWallet;
 
     /// <summary>Registers the heaviest machine as a scene of <paramref name="scenes"/> and fills the store for it.</summary>
-    static int AddHeavyScene(SceneManager scenes, MemoryPrefsStore store, Action<MachineBuilder.Machine> built)
+    static int AddHeavyScene(SceneManager scenes, IPrefsStore store, Action<MachineBuilder.Machine> built)
     {
         var machineContent = MachineContent.Get();
         store.SetInt("monepersecapprox1", 0);
@@ -113,12 +113,20 @@ public static class ProductionBench
         Console.WriteLine($"  cuts per real second: {(cuts - cutsBefore) / seconds:F0}");
     }
 
+    /// <summary>A data folder of its own for each windowed run, so the player's save is never touched.</summary>
+    static string FreshDataDir()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "mintline-production-bench");
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        return dir;
+    }
+
     /// <summary>Windowed: the first map as a fresh player sees it, one row working; a screenshot after a few seconds.</summary>
     static int MapShot(string[] args)
     {
         string png = args.Length > 1 ? args[1] : "/tmp/production-map.png";
         Mintline.Engine.Debug.EchoToConsole = false;
-        using var session = new Mintline.Desktop.GameSession(new Mintline.Desktop.LaunchOptions());
+        using var session = new Mintline.Desktop.GameSession(new Mintline.Desktop.LaunchOptions { DataDir = FreshDataDir() });
         if (init.instance != null) GameObject.Destroy(init.instance.GameObject);
         session.Runtime.Scenes.LoadSceneNow(1);
         Gamemanager.instance!.Startgame();
@@ -147,11 +155,11 @@ public static class ProductionBench
         string boostedPng = args.Length > 3 ? args[3] : "/tmp/production-boosted.png";
         Mintline.Engine.Debug.EchoToConsole = false;
         PhysicsSettings.Backend = PhysicsBackendKind.Ballistic;
-        using var session = new Mintline.Desktop.GameSession(new Mintline.Desktop.LaunchOptions());
+        using var session = new Mintline.Desktop.GameSession(new Mintline.Desktop.LaunchOptions { DataDir = FreshDataDir() });
         if (init.instance != null) GameObject.Destroy(init.instance.GameObject);
         CoreContent.Load();
         MachineBuilder.Machine? machine = null;
-        int index = AddHeavyScene(session.Runtime.Scenes, (MemoryPrefsStore)session.Runtime.Store!, m => machine = m);
+        int index = AddHeavyScene(session.Runtime.Scenes, session.Runtime.Store!, m => machine = m);
         session.Runtime.Scenes.LoadSceneNow(index);
         var gm = Gamemanager.instance!;
         gm.isGameStarted = true;

@@ -1,29 +1,37 @@
+using System.Numerics;
 using Mintline.Engine;
 
 namespace Mintline.Game;
 
-/// <summary>Drag deltas of the first touch.</summary>
+/// <summary>Drag deltas of the first touch since the previous frame.</summary>
 public sealed class MobileInputManager : Component
 {
     public static MobileInputManager? instance;
 
+    Vector2 previous, current;
+    int trackedFrame = -1;
+
     protected override void Awake() => instance = this;
+    protected override void OnDestroy() { if (instance == this) instance = null; }
 
-    public float mobileX() => Moved(out var t) ? t.Position.X - last.X : 0f;
-    public float mobileY() => Moved(out var t) ? t.Position.Y - last.Y : 0f;
+    protected override void Update() => Track();
 
-    System.Numerics.Vector2 last;
+    public float mobileX() => Moved() ? current.X - previous.X : 0f;
+    public float mobileY() => Moved() ? current.Y - previous.Y : 0f;
 
-    bool Moved(out Touch t)
+    bool Moved()
     {
-        t = default;
-        if (Input.TouchCount == 0) return false;
-        t = Input.GetTouch(0);
-        return t.Phase == TouchPhase.Moved;
+        Track();
+        return Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Moved;
     }
 
-    protected override void Update()
+    /// <summary>Reads touch 0 once per frame, whoever asks first, so the delta is the same for every caller.</summary>
+    void Track()
     {
-        if (Input.TouchCount > 0) last = Input.GetTouch(0).Position;
+        if (trackedFrame == Time.FrameCount) return;
+        trackedFrame = Time.FrameCount;
+        previous = current;
+        if (Input.TouchCount > 0) current = Input.GetTouch(0).Position;
+        else previous = current;
     }
 }

@@ -51,5 +51,10 @@ sealed class MachineHost : IDisposable
     /// <summary>Runs frames until the rows have rebuilt their stored sheets.</summary>
     public void Settle() => Host.Run(3f);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        // The boost's gravity is a world setting: leave the default for whoever runs next.
+        PhysicsSettings.Gravity = new System.Numerics.Vector3(0f, -9.81f, 0f);
+    }
 }
