@@ -31,7 +31,7 @@ public static class DrawBench
         var times = new List<double>(frames);
         double updateSum = 0, renderSum = 0, worldSum = 0;
         long allocStart = 0, allocEnd = 0;
-        int seen = 0, drawCalls = 0, chunks = 0, uiElements = 0;
+        int seen = 0, drawCalls = 0, chunks = 0, uiElements = 0, triangles = 0;
         long last = 0;
         using var window = new MintlineWindow(session, uncapped: true);
         window.FrameDrawn = _ =>
@@ -48,7 +48,7 @@ public static class DrawBench
             if (times.Count == frames)
             {
                 allocEnd = GC.GetAllocatedBytesForCurrentThread();
-                drawCalls = window.WorldRenderer.DrawCalls; chunks = window.WorldRenderer.StaticChunks; uiElements = window.UiRenderer.ElementsDrawn;
+                drawCalls = window.WorldRenderer.DrawCalls; triangles = window.WorldRenderer.Triangles; chunks = window.WorldRenderer.StaticChunks; uiElements = window.UiRenderer.ElementsDrawn;
                 window.Exit();
             }
         };
@@ -60,7 +60,7 @@ public static class DrawBench
         Console.WriteLine($"  frame median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms, max {times[^1]:0.00} ms");
         Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / times.Count:0.00} ms, drawing calls {renderSum * 1000 / times.Count:0.00} ms (3D {worldSum * 1000 / times.Count:0.00} ms)");
         Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)times.Count:0} bytes/frame");
-        Console.WriteLine($"  3D: {drawCalls} draw calls, {chunks} baked chunks; UI elements drawn {uiElements}; renderer {Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description}, multisampling {MintlineWindow.ChooseMultisampling(Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description)}x");
+        Console.WriteLine($"  3D: {triangles} triangles in {drawCalls} draw calls, {chunks} baked chunks; UI elements drawn {uiElements}; renderer {Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description}, multisampling {MintlineWindow.ChooseMultisampling(Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description)}x");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return 0;
     }

@@ -45,6 +45,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
             SynchronizeWithVerticalRetrace = !uncapped,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -88,6 +89,9 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     {
         ApplyFrameRate();
         double real = stopwatch.Elapsed.TotalSeconds;
+        // MonoGame may call Update again at once to catch up after a slow frame; the time is already counted,
+        // so let it gather for the next real frame instead of running a frame of nothing.
+        if (real < 0.001) { base.Update(gameTime); return; }
         stopwatch.Restart();
         PollInput();
         PollWindow();
@@ -101,13 +105,23 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     protected override void Draw(GameTime gameTime)
     {
         long start = Stopwatch.GetTimestamp();
-        RenderFrame();
-        RenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(XColor.Black);
-        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
-        spriteBatch.Draw(target, new Rectangle((int)letterbox.OffsetX, (int)letterbox.OffsetY, letterbox.Width, letterbox.Height), XColor.White);
-        spriteBatch.End();
+        var pp = GraphicsDevice.PresentationParameters;
+        if (target.MultiSampleCount == 0 && pp.BackBufferWidth == ScreenWidth && pp.BackBufferHeight == ScreenHeight)
+        {
+            // The window is exactly the screen: draw straight into it and skip a full-screen copy.
+            RenderFrame(null);
+            RenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+        else
+        {
+            RenderFrame(target);
+            RenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(XColor.Black);
+            spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+            spriteBatch.Draw(target, new Rectangle((int)letterbox.OffsetX, (int)letterbox.OffsetY, letterbox.Width, letterbox.Height), XColor.White);
+            spriteBatch.End();
+        }
         base.Draw(gameTime);
         FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds);
     }
@@ -125,10 +139,10 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         return software ? 0 : 4;
     }
 
-    /// <summary>Draws the current state of the game into the 540×960 target.</summary>
-    void RenderFrame()
+    /// <summary>Draws the current state of the game into a 540×960 target (null: the window itself).</summary>
+    void RenderFrame(RenderTarget2D? into)
     {
-        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.SetRenderTarget(into);
         var world = RenderWorld.For(session.Runtime);
         var camera = Camera.Main;
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil,
@@ -143,7 +157,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     /// <summary>Writes the current frame as a PNG of the 540×960 screen.</summary>
     public void CapturePng(string path)
     {
-        RenderFrame();
+        RenderFrame(target);
         int n = ScreenWidth * ScreenHeight * 4;
         if (captureBuffer.Length != n) captureBuffer = new byte[n];
         target.GetData(captureBuffer);

@@ -83,9 +83,11 @@ sealed class UiRenderer : IDisposable
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        var graphic = go.GetComponent<Graphic>();
-        if (graphic != null && graphic.Enabled)
+        // The same order as UIDrawOrder: every graphic of the object, then its children.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
             SetClip(clip);
             if (graphic is Image image) DrawImage(image);
             else if (graphic is Text text) DrawText(text);

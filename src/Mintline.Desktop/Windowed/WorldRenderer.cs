@@ -32,6 +32,7 @@ sealed class WorldRenderer : IDisposable
     readonly Dictionary<(Transform? Root, Texture? Tex), List<Chunk>> chunksByKey = new();
     readonly List<Slot> slots = new();
     readonly VertexBatch scratch = new();
+    ushort[] shortIndices = new ushort[1536];
     readonly Dictionary<Texture2D, VertexBatch> opaque = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Texture2D, VertexBatch> blended = new(ReferenceEqualityComparer.Instance);
     readonly List<VertexBatch> used = new();
@@ -45,6 +46,7 @@ sealed class WorldRenderer : IDisposable
     int bakedCameraVersion = -1;
     float bakedFov;
     readonly Comparison<Slot> nearestFirst;
+    static readonly Comparison<Chunk> nearestChunkFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     public WorldRenderer(GraphicsDevice device, GpuTextures textures)
     {
@@ -57,6 +59,8 @@ sealed class WorldRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     public int ChunksCulled { get; private set; }
+    /// <summary>Triangles sent to the GPU last frame.</summary>
+    public int Triangles { get; private set; }
     public int StaticChunks => chunks.Count;
 
     public void Draw(RenderWorld renderWorld, Camera camera)
@@ -80,11 +84,15 @@ sealed class WorldRenderer : IDisposable
         Track();
         foreach (var c in chunks) if (c.Dirty) Build(c);
         var frustum = Frustum.From(camera.ViewProjection);
+        // Nearest groups first, so the depth test spares the shading of what they hide.
+        foreach (var c in chunks) c.Distance = Vector3.DistanceSquared(Vector3.Transform((c.BoundsMin + c.BoundsMax) * 0.5f, c.Root?.LocalToWorld ?? Matrix4x4.Identity), cameraPosition);
+        chunks.Sort(nearestChunkFirst);
 
         device.DepthStencilState = DepthStencilState.Default;
         device.BlendState = BlendState.Opaque;
         device.RasterizerState = cullBack;
         ChunksCulled = 0;
+        Triangles = 0;
         foreach (var c in chunks)
         {
             if (c.Primitives == 0) continue;
@@ -97,6 +105,7 @@ sealed class WorldRenderer : IDisposable
             device.SetVertexBuffer(c.Vertices);
             device.Indices = c.Indices;
             device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, c.Primitives);
+            Triangles += c.Primitives;
             DrawCalls++;
         }
 
@@ -134,6 +143,7 @@ sealed class WorldRenderer : IDisposable
             device.SamplerStates[0] = SamplerState.LinearWrap; // belts scroll; faces have matching edges
             effect.CurrentTechnique.Passes[0].Apply();
             device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, b.Vertices, 0, b.VertexCount, b.Indices, 0, b.IndexCount / 3);
+            Triangles += b.IndexCount / 3;
             DrawCalls++;
             b.Clear();
         }
@@ -280,13 +290,21 @@ sealed class WorldRenderer : IDisposable
             c.Vertices?.Dispose();
             c.Vertices = new VertexBuffer(device, typeof(VertexPositionColorTexture), Math.Max(scratch.VertexCount, 1024), BufferUsage.WriteOnly);
         }
-        if (c.Indices == null || c.Indices.IndexCount < scratch.IndexCount)
+        // Half-size indices when the chunk allows (it nearly always does): less for the driver to read.
+        bool small = scratch.VertexCount <= ushort.MaxValue;
+        if (c.Indices == null || c.Indices.IndexCount < scratch.IndexCount || (c.Indices.IndexElementSize == IndexElementSize.SixteenBits) != small)
         {
             c.Indices?.Dispose();
-            c.Indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(scratch.IndexCount, 1536), BufferUsage.WriteOnly);
+            c.Indices = new IndexBuffer(device, small ? IndexElementSize.SixteenBits : IndexElementSize.ThirtyTwoBits, Math.Max(scratch.IndexCount, 1536), BufferUsage.WriteOnly);
         }
         c.Vertices.SetData(scratch.Vertices, 0, scratch.VertexCount);
-        c.Indices.SetData(scratch.Indices, 0, scratch.IndexCount);
+        if (small)
+        {
+            if (shortIndices.Length < scratch.IndexCount) shortIndices = new ushort[scratch.Indices.Length];
+            for (int i = 0; i < scratch.IndexCount; i++) shortIndices[i] = (ushort)scratch.Indices[i];
+            c.Indices.SetData(shortIndices, 0, scratch.IndexCount);
+        }
+        else c.Indices.SetData(scratch.Indices, 0, scratch.IndexCount);
     }
 
     /// <summary>
@@ -471,6 +489,7 @@ sealed class WorldRenderer : IDisposable
         public Matrix4x4 BakedOrientation = Matrix4x4.Identity;
         /// <summary>Box around the baked vertices, in the group's space.</summary>
         public Vector3 BoundsMin, BoundsMax;
+        public float Distance;
         public void Dispose() { Vertices?.Dispose(); Indices?.Dispose(); }
     }
 }

@@ -244,7 +244,15 @@ public sealed partial class Gamemanager : Component
 
     public int NotesLevelValue(int level) => NotesValue[level];
 
-    public void RaiseNotesChanged() => OnNotesChanged?.Invoke();
+    /// <summary>
+    /// Tells the listeners the sheets changed, then refreshes money per second: without it the label kept the
+    /// figure from before a rebuild (0 on a map whose play starts before its first sheet is placed).
+    /// </summary>
+    public void RaiseNotesChanged()
+    {
+        OnNotesChanged?.Invoke();
+        UpdateMoneyPerSecText();
+    }
 
     public void RaiseRVadsFinishedPlaying() => OnRVadsFinishedPlaying?.Invoke();
 

@@ -73,7 +73,13 @@ public class CameraTests
     [Fact]
     public void Main_is_the_first_enabled_camera_and_moves_on_when_it_is_disabled()
     {
+        using (new HeadlessHost())
+        {
+            MakeCamera(Vector3.Zero, Vector3.Zero);
+            Assert.NotNull(Camera.Main); // remembered by an earlier run
+        }
         using var host = new HeadlessHost();
+        Assert.Null(Camera.Main);
         var a = MakeCamera(Vector3.Zero, Vector3.Zero);
         var b = MakeCamera(Vector3.One, Vector3.Zero);
         Assert.Same(a, Camera.Main);

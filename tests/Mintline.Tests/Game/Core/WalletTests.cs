@@ -25,6 +25,17 @@ public class WalletTests
         Assert.Equal("2K/秒", Label("MoneyPersecText"));
     }
 
+    [Fact]
+    public void Money_per_second_follows_the_rebuilt_sheets_without_a_tap()
+    {
+        // Map 2 starts play at once, before its rows have placed their stored sheets.
+        using var game = new GameHost(s => s.SetInt("Level", 2));
+        var gm = game.StartMap(2);
+        game.Host.Run(3f);
+        Assert.True(gm.NotesValueTotal > 0);
+        Assert.Equal((gm._IncomeFactor * gm.NotesValueTotal * Time.TimeScale * gm.KnifeBonusFactor * Gamemanager.MoneyPerSecondFactor).ToKMBonedecimalplace() + "/秒", Label("MoneyPersecText"));
+    }
+
     [Theory]
     [InlineData(50f, true, 0f)]      // exactly the balance
     [InlineData(50.5f, false, 50f)]  // more than the balance: refused
