@@ -26,6 +26,7 @@ public sealed class Runtime : IDisposable
     long nextObjectId;
     bool anyRemoved;
     float fixedAccumulator;
+    bool quitSent;
 
     public Runtime(IPrefsStore? store = null)
     {
@@ -314,6 +315,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Quit: components hear it, then the store is flushed and checkpointed.</summary>
     public void SendQuit()
     {
+        // Closing the window and ending the session both report quit; components hear it once.
+        if (quitSent) { Store?.Commit(); return; }
+        quitSent = true;
         foreach (var c in components.ToArray()) if (!c.IsDestroyed && c.Awoken) c.OnApplicationQuit();
         Application.RaiseQuit();
         Store?.Commit();
