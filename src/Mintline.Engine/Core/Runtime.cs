@@ -25,8 +25,8 @@ public sealed class Runtime : IDisposable
     long nextOrder;
     long nextObjectId;
     bool anyRemoved;
-    float fixedAccumulator;
     bool quitSent;
+    float fixedAccumulator;
 
     public Runtime(IPrefsStore? store = null)
     {
@@ -312,11 +312,11 @@ public sealed class Runtime : IDisposable
         if (!focused) Store?.Commit();
     }
 
-    /// <summary>Quit: components hear it, then the store is flushed and checkpointed.</summary>
+    /// <summary>Quit: components hear it, then the store is flushed and checkpointed. Only the first call counts.</summary>
     public void SendQuit()
     {
-        // Closing the window and ending the session both report quit; components hear it once.
-        if (quitSent) { Store?.Commit(); return; }
+        // The window and the session may both announce the end; the game saves on quit, so it hears it once.
+        if (quitSent) return;
         quitSent = true;
         foreach (var c in components.ToArray()) if (!c.IsDestroyed && c.Awoken) c.OnApplicationQuit();
         Application.RaiseQuit();
