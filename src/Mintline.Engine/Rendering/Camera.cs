@@ -25,6 +25,7 @@ public sealed class Camera : Component
     {
         get
         {
+            // A camera cached from an earlier run in this process (tests) is not this run's.
             if (main != null && main.IsActiveAndEnabled && main.GameObject.Runtime == Runtime.Current) return main;
             main = null;
             var world = RenderWorld.Current;
