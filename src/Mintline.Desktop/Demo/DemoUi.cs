@@ -41,6 +41,14 @@ static class DemoUi
         var knob = Panel(toggleBack.Transform, "Knob", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(32, 32), Green, new Sprite("circle", ArtLibrary.Get("circle")));
         toggleBack.GameObject.AddComponent<Toggle>(t => { t.Graphic = knob; t.IsOn = true; });
 
+        // The minigame countdown: a ring that empties clockwise round a ticket.
+        var ringBack = Panel(root, "MinigameTimer", new Vector2(0, 0), new Vector2(64, 150), new Vector2(72, 72), new Color(0.12f, 0.1f, 0.2f, 0.5f), new Sprite("circle", ArtLibrary.Get("circle")));
+        var ring = Panel(ringBack.Transform, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64), new Color(1f, 0.8f, 0.25f), new Sprite("circle", ArtLibrary.Get("circle")));
+        ring.Type = ImageType.Filled; ring.FillMethod = FillMethod.Radial360; ring.FillAmount = 0.7f;
+        ring.GameObject.AddComponent<DemoUiFill>(f => f.Image = ring);
+        Panel(ringBack.Transform, "Hole", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 48), new Color(0.3f, 0.25f, 0.45f), new Sprite("circle", ArtLibrary.Get("circle")));
+        Icon(ringBack.Transform, IconKind.Ticket, new Vector2(0.5f, 0.5f), Vector2.Zero, 40);
+
         // The money box timer bar over the machine.
         var barBack = Panel(root, "BoxTimer", new Vector2(0.5f, 0), new Vector2(50, 196), new Vector2(240, 26), new Color(0.1f, 0.1f, 0.18f, 0.6f), new Sprite("pill", ArtLibrary.Get("button"), null, new Vector4(13, 13, 13, 13)));
         var fill = RectTransform.Create("Fill", barBack.Transform, r => r.Stretch(4, 4, 4, 4));
