@@ -45,7 +45,7 @@ public sealed class GameSession : IDisposable
             {
                 throw new LaunchException(ExitCodes.BadUsage, $"cannot write to data folder {DataDir}: {e.Message}");
             }
-            Application.ResetForTests(); // a session starts with no quit request and no stale listeners
+            Application.ResetState(); // a session starts with no quit request and no stale listeners
             Application.PersistentDataPath = DataDir;
             if (options.Seed.HasValue) GameRandom.Seed(options.Seed.Value);
             WallClock.Reset();
@@ -65,7 +65,9 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception e)
         {
-            if (e is not LaunchException) CrashLog.Write("Crashed while starting", e);
+            // A broken content file is bad input with its own one line, not a crash.
+            if (e is Mintline.Game.ContentException) Debug.LogError(e.Message);
+            else if (e is not LaunchException) CrashLog.Write("Crashed while starting", e);
             Runtime?.Dispose();
             Release();
             throw;
@@ -183,9 +185,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Takes the one-game-per-folder lock, or fails with exit code 3 (2 when the folder is unusable).</summary>
     static IDisposable AcquireFolder(string dataDir)
     {
-        if (DataFolderLock.TryAcquire(dataDir, out var held, out string message)) return held!;
-        // The lock says which refusal it was only in its message: another game, or a folder that cannot be used.
-        bool inUse = message.Contains("already running", StringComparison.Ordinal);
+        if (DataFolderLock.TryAcquire(dataDir, out var held, out string message, out bool inUse)) return held!;
         throw new LaunchException(inUse ? ExitCodes.FolderInUse : ExitCodes.BadUsage, message);
     }
 

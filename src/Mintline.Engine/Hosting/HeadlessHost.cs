@@ -16,7 +16,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(IPrefsStore? store = null, int? seed = null, DateTime? clockStart = null)
     {
         if (seed.HasValue) GameRandom.Seed(seed.Value);
-        Application.ResetForTests();
+        Application.ResetState();
         WallClock.Reset();
         if (clockStart.HasValue) { WallClock.Freeze(clockStart.Value); ClockFollowsFrames = true; }
         Runtime = new Runtime(store ?? new MemoryPrefsStore());

@@ -76,8 +76,8 @@ public static class Application
     internal static void RaiseFocus(bool focused) { IsFocused = focused; FocusChanged?.Invoke(focused); }
     internal static void RaiseQuit() => Quitting?.Invoke();
 
-    /// <summary>Clears the notices and flags between runs in one process (tests).</summary>
-    public static void ResetForTests()
+    /// <summary>Clears the notices and flags, so a new run in the same process starts clean.</summary>
+    public static void ResetState()
     {
         Paused = null; FocusChanged = null; Quitting = null;
         IsPaused = false; IsFocused = true; QuitRequested = false; PauseWhenUnfocused = false;

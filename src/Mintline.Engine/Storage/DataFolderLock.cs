@@ -26,9 +26,14 @@ public sealed class DataFolderLock : IDisposable
     /// Takes the folder's lock. On refusal <paramref name="message"/> is one line for the player (another game
     /// holds the folder, or the folder cannot be used) and <paramref name="held"/> is null.
     /// </summary>
-    public static bool TryAcquire(string dataDir, out DataFolderLock? held, out string message)
+    public static bool TryAcquire(string dataDir, out DataFolderLock? held, out string message) =>
+        TryAcquire(dataDir, out held, out message, out _);
+
+    /// <summary>As above; <paramref name="inUse"/> tells a folder held by another game from one that cannot be used.</summary>
+    public static bool TryAcquire(string dataDir, out DataFolderLock? held, out string message, out bool inUse)
     {
         held = null;
+        inUse = false;
         string full = Path.GetFullPath(dataDir);
         string path = Path.Combine(full, FileName);
         try
@@ -50,6 +55,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException) when (File.Exists(path))
         {
+            inUse = true;
             message = $"Mintline is already running with the data folder {full}; close it first.";
             return false;
         }

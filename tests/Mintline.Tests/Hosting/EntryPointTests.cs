@@ -48,6 +48,39 @@ public class EntryPointTests
     }
 
     [Fact]
+    public void A_broken_content_file_is_one_line_in_the_log_and_exit_2_not_a_crash()
+    {
+        using var dir = new TempDataDir();
+        string content = Path.Combine(dir.Root, "content");
+        CopyDirectory(Mintline.Game.ContentFile.DefaultRoot, content);
+        File.WriteAllText(Path.Combine(content, "core", "maps.json"), "{ \"maps\": 7 }");
+        string before = Mintline.Game.ContentFile.Root;
+        Mintline.Game.ContentFile.Root = content;
+        Mintline.Game.CoreContent.Reset();
+        try
+        {
+            var r = Run("--headless", "--frames", "2", "--data-dir", dir.Data);
+            Assert.Equal(ExitCodes.BadUsage, r.Code);
+            Assert.Contains("content/core/maps.json", r.Err);
+            string log = File.ReadAllText(Path.Combine(dir.Data, "log.txt"));
+            Assert.Contains("content/core/maps.json", log);
+            Assert.DoesNotContain("Crashed", log);
+        }
+        finally
+        {
+            Mintline.Game.ContentFile.Root = before;
+            Mintline.Game.CoreContent.Reset();
+        }
+    }
+
+    static void CopyDirectory(string from, string to)
+    {
+        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(d.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(f, f.Replace(from, to));
+    }
+
+    [Fact]
     public void Progress_is_kept_between_runs_and_a_second_game_on_the_folder_exits_3()
     {
         using var dir = new TempDataDir();
