@@ -57,7 +57,7 @@ sealed class WorldRenderer : IDisposable
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
         atlas = new TextureAtlas(device);
         nearestFirst = (a, b) =>
-            Vector3.DistanceSquared(a.Renderer.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Renderer.Transform.Position, cameraPosition));
+            Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition));
     }
 
     public int DrawCalls { get; private set; }
@@ -118,7 +118,7 @@ sealed class WorldRenderer : IDisposable
         {
             if (!s.Dynamic || s.Material == null) continue;
             var batch = BatchFor(s.Material.Transparent ? blended : opaque, s.Material.MainTexture);
-            EmitMesh(batch, s.Renderer.Mesh, s.Material, s.Renderer.Transform.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, 0f, new Vector4(0, 0, 1, 1));
+            EmitMesh(batch, s.Renderer.Mesh, s.Material, s.Transform.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, 0f, new Vector4(0, 0, 1, 1));
         }
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         Flush(opaque);
@@ -195,7 +195,7 @@ sealed class WorldRenderer : IDisposable
             bool changed = tv != s.TransformVersion || r.ContentVersion != s.ContentVersion || mat != s.Material || (mat?.Version ?? 0) != s.MaterialVersion;
             if (changed)
             {
-                if (FindRoot(r.Transform) != s.Root) { Unplace(s); s.Root = FindRoot(r.Transform); tv = RelativeVersion(s); }
+                if (FindRoot(s.Transform) != s.Root) { Unplace(s); s.Root = FindRoot(s.Transform); tv = RelativeVersion(s); }
                 s.TransformVersion = tv; s.ContentVersion = r.ContentVersion; s.Material = mat; s.MaterialVersion = mat?.Version ?? 0;
                 s.Still = 0;
                 if (!s.Dynamic) { Unplace(s); s.Dynamic = true; }
@@ -226,12 +226,12 @@ sealed class WorldRenderer : IDisposable
         return p;
     }
 
-    static int RelativeVersion(Slot s) => s.Root == null ? s.Renderer.Transform.Version : s.Renderer.Transform.Version - s.Root.Version;
+    static int RelativeVersion(Slot s) => s.Root == null ? s.Transform.Version : s.Transform.Version - s.Root.Version;
 
     void Place(Slot s)
     {
         var r = s.Renderer;
-        s.Root = FindRoot(r.Transform);
+        s.Root = FindRoot(s.Transform);
         s.Material = r.SharedMaterial;
         s.MaterialVersion = s.Material?.Version ?? 0;
         s.ContentVersion = r.ContentVersion;
@@ -285,7 +285,7 @@ sealed class WorldRenderer : IDisposable
         {
             var uvRect = new Vector4(0, 0, 1, 1);
             if (c.InAtlas && !atlas.TryGet(s.Material!.MainTexture, out uvRect)) uvRect = new Vector4(0, 0, 1, 1);
-            EmitMesh(scratch, s.Renderer.Mesh, s.Material!, s.Renderer.Transform.LocalToWorld, toLocal, 0f, cameraPosition, CullMargin, uvRect);
+            EmitMesh(scratch, s.Renderer.Mesh, s.Material!, s.Transform.LocalToWorld, toLocal, 0f, cameraPosition, CullMargin, uvRect);
         }
         c.Primitives = scratch.IndexCount / 3;
         if (c.Primitives == 0) return;
@@ -480,7 +480,8 @@ sealed class WorldRenderer : IDisposable
 
     sealed class Slot
     {
-        public Slot(WorldRenderer owner, MeshRenderer r) { Owner = owner; Renderer = r; }
+        public Slot(WorldRenderer owner, MeshRenderer r) { Owner = owner; Renderer = r; Transform = r.Transform; }
+        public readonly Transform Transform;
         public readonly WorldRenderer Owner;
         public readonly MeshRenderer Renderer;
         public Transform? Root;
