@@ -150,6 +150,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         long w0 = Stopwatch.GetTimestamp();
         if (camera != null) worldRenderer.Draw(world, camera);
         WorldSeconds = Stopwatch.GetElapsedTime(w0).TotalSeconds;
+        GlFlush.Now();
         uiRenderer.Draw(session.Runtime, world);
         GraphicsDevice.SetRenderTarget(null);
     }

@@ -29,7 +29,9 @@ sealed class WorldRenderer : IDisposable
     readonly GpuTextures textures;
     readonly BasicEffect effect;
     readonly List<Chunk> chunks = new();
-    readonly Dictionary<(Transform? Root, Texture? Tex), List<Chunk>> chunksByKey = new();
+    readonly Dictionary<(Transform? Root, object Picture), List<Chunk>> chunksByKey = new();
+    readonly TextureAtlas atlas;
+    static readonly object NoPicture = new();
     readonly List<Slot> slots = new();
     readonly VertexBatch scratch = new();
     ushort[] shortIndices = new ushort[1536];
@@ -53,8 +55,9 @@ sealed class WorldRenderer : IDisposable
         this.device = device;
         this.textures = textures;
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+        atlas = new TextureAtlas(device);
         nearestFirst = (a, b) =>
-            Vector3.DistanceSquared(a.Renderer.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Renderer.Transform.Position, cameraPosition));
+            Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition));
     }
 
     public int DrawCalls { get; private set; }
@@ -83,6 +86,7 @@ sealed class WorldRenderer : IDisposable
         if (renderWorld.Version != worldVersion) Reconcile(renderWorld);
         Track();
         foreach (var c in chunks) if (c.Dirty) Build(c);
+        atlas.Refresh();
         var frustum = Frustum.From(camera.ViewProjection);
         // Nearest groups first, so the depth test spares the shading of what they hide.
         foreach (var c in chunks) c.Distance = Vector3.DistanceSquared(Vector3.Transform((c.BoundsMin + c.BoundsMax) * 0.5f, c.Root?.LocalToWorld ?? Matrix4x4.Identity), cameraPosition);
@@ -99,8 +103,8 @@ sealed class WorldRenderer : IDisposable
             var groupWorld = c.Root?.LocalToWorld ?? Matrix4x4.Identity;
             if (!frustum.MayContain(c.BoundsMin, c.BoundsMax, groupWorld)) { ChunksCulled++; continue; }
             effect.World = groupWorld.ToXna();
-            effect.Texture = textures.Get(c.Texture);
-            device.SamplerStates[0] = SamplerState.LinearWrap;
+            effect.Texture = c.InAtlas ? atlas.Page : textures.Get(c.Texture);
+            device.SamplerStates[0] = c.InAtlas ? SamplerState.LinearClamp : SamplerState.LinearWrap;
             effect.CurrentTechnique.Passes[0].Apply();
             device.SetVertexBuffer(c.Vertices);
             device.Indices = c.Indices;
@@ -114,7 +118,7 @@ sealed class WorldRenderer : IDisposable
         {
             if (!s.Dynamic || s.Material == null) continue;
             var batch = BatchFor(s.Material.Transparent ? blended : opaque, s.Material.MainTexture);
-            EmitMesh(batch, s.Renderer.Mesh, s.Material, s.Renderer.Transform.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, 0f);
+            EmitMesh(batch, s.Renderer.Mesh, s.Material, s.Transform.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, 0f, new Vector4(0, 0, 1, 1));
         }
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         Flush(opaque);
@@ -191,7 +195,7 @@ sealed class WorldRenderer : IDisposable
             bool changed = tv != s.TransformVersion || r.ContentVersion != s.ContentVersion || mat != s.Material || (mat?.Version ?? 0) != s.MaterialVersion;
             if (changed)
             {
-                if (FindRoot(r.Transform) != s.Root) { Unplace(s); s.Root = FindRoot(r.Transform); tv = RelativeVersion(s); }
+                if (FindRoot(s.Transform) != s.Root) { Unplace(s); s.Root = FindRoot(s.Transform); tv = RelativeVersion(s); }
                 s.TransformVersion = tv; s.ContentVersion = r.ContentVersion; s.Material = mat; s.MaterialVersion = mat?.Version ?? 0;
                 s.Still = 0;
                 if (!s.Dynamic) { Unplace(s); s.Dynamic = true; }
@@ -222,24 +226,28 @@ sealed class WorldRenderer : IDisposable
         return p;
     }
 
-    static int RelativeVersion(Slot s) => s.Root == null ? s.Renderer.Transform.Version : s.Renderer.Transform.Version - s.Root.Version;
+    static int RelativeVersion(Slot s) => s.Root == null ? s.Transform.Version : s.Transform.Version - s.Root.Version;
 
     void Place(Slot s)
     {
         var r = s.Renderer;
-        s.Root = FindRoot(r.Transform);
+        s.Root = FindRoot(s.Transform);
         s.Material = r.SharedMaterial;
         s.MaterialVersion = s.Material?.Version ?? 0;
         s.ContentVersion = r.ContentVersion;
         s.TransformVersion = RelativeVersion(s);
         if (NeedsFrameBatch(s.Material)) { s.Dynamic = true; return; }
-        var key = (s.Root, s.Material!.MainTexture);
+        // Pictures that fit the atlas share one buffer per group; others (large or tiled) get their own.
+        var mat = s.Material!;
+        bool inAtlas = mat.MainTextureScale == Vector2.One && mat.MainTextureOffset == Vector2.Zero && atlas.TryGet(mat.MainTexture, out _);
+        object picture = inAtlas ? atlas : (object?)mat.MainTexture ?? NoPicture;
+        var key = (s.Root, picture);
         if (!chunksByKey.TryGetValue(key, out var list)) chunksByKey[key] = list = new List<Chunk>();
         Chunk? chunk = null;
         foreach (var c in list) if (c.Members.Count < ChunkCapacity) { chunk = c; break; }
         if (chunk == null)
         {
-            chunk = new Chunk(s.Root, s.Material.MainTexture);
+            chunk = new Chunk(s.Root, inAtlas ? null : mat.MainTexture, inAtlas);
             list.Add(chunk);
             chunks.Add(chunk);
         }
@@ -274,7 +282,11 @@ sealed class WorldRenderer : IDisposable
         // Nearest first, so the depth test rejects the hidden parts of a pile before they are shaded.
         c.Members.Sort(nearestFirst);
         foreach (var s in c.Members)
-            EmitMesh(scratch, s.Renderer.Mesh, s.Material!, s.Renderer.Transform.LocalToWorld, toLocal, 0f, cameraPosition, CullMargin);
+        {
+            var uvRect = new Vector4(0, 0, 1, 1);
+            if (c.InAtlas && !atlas.TryGet(s.Material!.MainTexture, out uvRect)) uvRect = new Vector4(0, 0, 1, 1);
+            EmitMesh(scratch, s.Renderer.Mesh, s.Material!, s.Transform.LocalToWorld, toLocal, 0f, cameraPosition, CullMargin, uvRect);
+        }
         c.Primitives = scratch.IndexCount / 3;
         if (c.Primitives == 0) return;
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
@@ -312,7 +324,7 @@ sealed class WorldRenderer : IDisposable
     /// group's inverse for baked buffers), light from world normals, the texture's scale, offset and scroll,
     /// and a "_Value" fill that keeps only the first share of the mesh along its local x.
     /// </summary>
-    static void EmitMesh(VertexBatch into, Mesh mesh, Material m, Matrix4x4 world, Matrix4x4 toSpace, float time, Vector3 eye, float margin)
+    static void EmitMesh(VertexBatch into, Mesh mesh, Material m, Matrix4x4 world, Matrix4x4 toSpace, float time, Vector3 eye, float margin, Vector4 uvRect)
     {
         float fill = m.FillAmount;
         if (fill <= 0f) return;
@@ -354,6 +366,7 @@ sealed class WorldRenderer : IDisposable
                 var shade = m.Unlit ? Engine.Color.white : RenderSettings.Shade(n);
                 var lit = new Engine.Color(color.r * shade.r, color.g * shade.g, color.b * shade.b, color.a);
                 var uv = uvs[i] * scale + offset;
+                uv = new Vector2(uvRect.X + uv.X * uvRect.Z, uvRect.Y + uv.Y * uvRect.W);
                 into.Vertices[into.VertexCount] = new VertexPositionColorTexture(
                     Vector3.Transform(p, full).ToXna(), m.Transparent ? lit.ToPremultiplied() : ClampColor(lit), uv.ToXna());
                 remap[i] = into.VertexCount;
@@ -460,13 +473,15 @@ sealed class WorldRenderer : IDisposable
     {
         Forget();
         effect.Dispose();
+        atlas.Dispose();
         cullBack.Dispose();
         cullNone.Dispose();
     }
 
     sealed class Slot
     {
-        public Slot(WorldRenderer owner, MeshRenderer r) { Owner = owner; Renderer = r; }
+        public Slot(WorldRenderer owner, MeshRenderer r) { Owner = owner; Renderer = r; Transform = r.Transform; }
+        public readonly Transform Transform;
         public readonly WorldRenderer Owner;
         public readonly MeshRenderer Renderer;
         public Transform? Root;
@@ -478,7 +493,9 @@ sealed class WorldRenderer : IDisposable
 
     sealed class Chunk : IDisposable
     {
-        public Chunk(Transform? root, Texture? texture) { Root = root; Texture = texture; }
+        public Chunk(Transform? root, Texture? texture, bool inAtlas) { Root = root; Texture = texture; InAtlas = inAtlas; }
+        /// <summary>Drawn from the atlas page (its members' pictures mapped into it).</summary>
+        public readonly bool InAtlas;
         public readonly Transform? Root;
         public readonly Texture? Texture;
         public readonly List<Slot> Members = new();
