@@ -25,11 +25,17 @@ public sealed class Bonus : Component
         return s;
     }
 
-    /// <summary>A cut note's label, scattered near the machine.</summary>
+    /// <summary>How far, in screen pixels, a cut note's label may land from the note.</summary>
+    public const float ScatterPixels = 36f;
+
+    /// <summary>A cut note's label, over the note on the screen, scattered a little so labels in a row do not stack.</summary>
     public void playbonus(Vector3 worldpos, int value)
     {
+        Place(worldpos);
         var r = GameRandom.InsideUnitCircle;
-        Place(new Vector3(worldpos.X * r.X * 0.3f, worldpos.Y * r.Y * 0.3f, 0f));
+        var target = parent ?? Transform;
+        var p = target.Position;
+        target.Position = new Vector3(p.X + r.X * ScatterPixels, p.Y - MathF.Abs(r.Y) * ScatterPixels, 0f);
         Show(value);
     }
 

@@ -15,10 +15,20 @@ public sealed class DynamicBackground : Component
     protected override void Awake() => instance = this;
     protected override void OnDestroy() { if (instance == this) instance = null; }
 
-    public void changeBg(float duration, int matindex) => StartCoroutine(ChangeBackground(duration, matindex));
+    /// <summary>Blends towards set <paramref name="matindex"/>; a set the map does not have is reported and skipped.</summary>
+    public void changeBg(float duration, int matindex)
+    {
+        if (matindex < 0 || matindex >= materialSet.Length)
+        {
+            Debug.LogWarning($"Background look {matindex} does not exist (this map has {materialSet.Length}): background left as it is.");
+            return;
+        }
+        StartCoroutine(ChangeBackground(duration, matindex));
+    }
 
     public IEnumerator ChangeBackground(float duration, int matindex)
     {
+        if (matindex < 0 || matindex >= materialSet.Length) yield break;
         while (duration > 0f)
         {
             duration -= Time.DeltaTime;

@@ -25,6 +25,9 @@ public sealed class IdleEarningAdder : Component
 
     protected override void Update()
     {
+        // The rate shows once play has begun; before that the start screen has the view.
+        bool show = Gamemanager.instance?.isGameStarted ?? true;
+        if (text != null && text.Enabled != show) text.Enabled = show;
         bool boosted = Gamemanager.instance?.isBoosted ?? false;
         if (boosted != updatetext)
         {

@@ -10,6 +10,15 @@ public sealed record MachineContent(
     Vector3 FloorCenter, Vector3 FloorSize, Vector3 BoxPosition, Vector3 BoxSize, Vector3 CameraRotation,
     Vector3[] CameraTargets, int MoneySprites, int Labels, int TapEffects, Vector2 Counter, Vector2 IdleEarner)
 {
+    /// <summary>Sizes and colours of the machine's parts and labels.</summary>
+    public MachineLook Look { get; init; } = null!;
+
+    /// <summary>One palette per map, the first for map 1.</summary>
+    public MapPalette[] Palettes { get; init; } = Array.Empty<MapPalette>();
+
+    /// <summary>The palette of map <paramref name="mapId"/> (1-based); maps past the list take the last one.</summary>
+    public MapPalette Palette(int mapId) => Palettes[Math.Clamp(mapId - 1, 0, Palettes.Length - 1)];
+
     public const string File = "production/machine.json";
     static MachineContent? cached;
 
@@ -41,7 +50,11 @@ public sealed record MachineContent(
             floor.Vector3("center"), floor.Vector3("size"), box.Vector3("position"), box.Vector3("size"),
             camera.Vector3("rotation"), Array.ConvertAll(targets, t => t.Vector3("position")), pools.Int("moneySprites", 1, 1000),
             pools.Int("labels", 1, 1000), pools.Int("tapEffects", 1, 100),
-            new Vector2(counter[0], counter[1]), new Vector2(idle[0], idle[1]));
+            new Vector2(counter[0], counter[1]), new Vector2(idle[0], idle[1]))
+        {
+            Look = MachineLook.Read(root),
+            Palettes = Array.ConvertAll(root.Objects("palettes", 1), MapPalette.Read),
+        };
         return content;
     }
 }

@@ -83,6 +83,26 @@ public sealed partial class MoneySet : Component
         lastElementPos += NotesManager.NoteSpacing;
     }
 
+    /// <summary>
+    /// Takes the line's drift back into the sheet: its notes shift back by whole note spacings and the sheet
+    /// forward by as much, so nothing moves in the world. Notes in flight come back to the shifted end.
+    /// </summary>
+    public void Recentre()
+    {
+        float front = moneyelements.Count > 0 ? moneyelements[0].Transform.LocalPosition.X : lastElementPos;
+        float shift = MathF.Floor(front / NotesManager.NoteSpacing) * NotesManager.NoteSpacing;
+        if (shift == 0f) return;
+        for (int i = 0; i < moneyelements.Count; i++)
+        {
+            var t = moneyelements[i].Transform;
+            var lp = t.LocalPosition;
+            t.LocalPosition = new Vector3(lp.X - shift, lp.Y, lp.Z);
+        }
+        lastElementPos -= shift;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X + shift, p.Y, p.Z);
+    }
+
     public void deActivate(bool withAnim, bool shouldsave)
     {
         if (!withAnim) { DeactivateAnim(shouldsave); return; }

@@ -38,6 +38,8 @@ public static class MachineBuilder
     public static Machine Build(Scene scene, int mapId, int openRows)
     {
         var c = MachineContent.Get();
+        var look = c.Look;
+        var palette = c.Palette(mapId);
         var gm = FindManager(scene);
         var m = new Machine();
         var root = new GameObject("Machine");
@@ -57,24 +59,32 @@ public static class MachineBuilder
         camGo.Transform.Position = c.CameraTargets[0];
         camGo.Transform.LocalEulerAngles = c.CameraRotation;
         m.Camera = camGo.AddComponent<Camera>();
-        var floor = Block("Floor", root.Transform, c.FloorCenter, c.FloorSize, new Color(0.30f, 0.33f, 0.40f));
+        var floor = Block("Floor", root.Transform, c.FloorCenter, c.FloorSize, palette.Floor);
         floor.AddComponent<BoxCollider>();
-        var bg = Block("Background", root.Transform, new Vector3(1f, 2f, 12f), new Vector3(30f, 20f, 0.1f), new Color(0.18f, 0.21f, 0.28f));
-        var background = root.AddComponent<DynamicBackground>(d =>
+        var bg = Block("Background", root.Transform, look.BackgroundPosition, look.BackgroundSize, palette.Background);
+        var sets = new DynamicBackground.MaterialSet[palette.BonusLooks.Length];
+        for (int i = 0; i < sets.Length; i++)
+            sets[i] = new DynamicBackground.MaterialSet
+            {
+                MatBase = new Material("bonusFloor" + i, palette.BonusLooks[i].Floor),
+                MatBg = new Material("bonusBackground" + i, palette.BonusLooks[i].Background),
+            };
+        root.AddComponent<DynamicBackground>(d =>
         {
             d.Bg = bg.GetComponent<MeshRenderer>();
             d.Base = floor.GetComponent<MeshRenderer>();
+            d.materialSet = sets;
         });
 
-        // Display pools, on a canvas of their own over the machine.
-        var canvas = Canvas.Create("MachineCanvas", 5, root.Transform);
+        // Display pools, on a canvas of their own under the screen's counters.
+        var canvas = Canvas.Create("MachineCanvas", look.CanvasOrder, root.Transform);
         var ui = canvas.GameObject;
         var counter = UiElement("MoneyCounterTarget", canvas.Transform, c.Counter, new Vector2(8f, 8f));
-        var coin = new Sprite("money", "icon/coin", new Vector2(44f, 44f));
+        var coin = new Sprite("money", "icon/coin", new Vector2(look.CoinSize, look.CoinSize));
         var sprites = new Transform[c.MoneySprites];
         for (int i = 0; i < sprites.Length; i++)
         {
-            var s = UiElement("MoneySprite" + i, canvas.Transform, c.Counter, new Vector2(40f, 40f));
+            var s = UiElement("MoneySprite" + i, canvas.Transform, c.Counter, new Vector2(look.CoinSize, look.CoinSize));
             s.AddComponent<Image>(img => { img.Sprite = coin; img.RaycastTarget = false; });
             sprites[i] = s.Transform;
         }
@@ -82,57 +92,35 @@ public static class MachineBuilder
         var labels = new Bonus[c.Labels];
         for (int i = 0; i < labels.Length; i++)
         {
-            var l = UiElement("Label" + i, canvas.Transform, new Vector2(-200f, -200f), new Vector2(120f, 40f));
-            var text = l.AddComponent<Text>(t => { t.FontSize = 26f; t.Bold = true; t.Color = new Color(1f, 0.9f, 0.35f); t.Alignment = TextAnchor.MiddleCenter; });
+            var l = UiElement("Label" + i, canvas.Transform, new Vector2(-200f, -200f), look.LabelSize);
+            var text = l.AddComponent<Text>(t => { t.FontSize = look.LabelFontSize; t.Bold = true; t.Color = look.LabelColor; t.Alignment = TextAnchor.MiddleCenter; });
             var anim = l.AddComponent<Animator>();
             labels[i] = l.AddComponent<Bonus>(b => { b.main = m.Camera; b.bonustext = text; b.bonusanimator = anim; b.parent = l.Transform; });
         }
         m.Labels = ui.AddComponent<MoneyCountPanel>(p => p.BonusQueue.bonuses = labels);
         var taps = new ParticleSystem[c.TapEffects];
         for (int i = 0; i < taps.Length; i++)
-            taps[i] = new GameObject("Tap" + i, root.Transform).AddComponent<ParticleSystem>(p => { p.Space = ParticleSpace.Screen; p.BurstCount = 12; });
+            taps[i] = new GameObject("Tap" + i, root.Transform).AddComponent<ParticleSystem>(p => { p.Space = ParticleSpace.Screen; p.BurstCount = look.TapBurst; });
         m.Taps = ui.AddComponent<TapManager>(t => t.taps = taps);
-        var idleGo = UiElement("IdleEarner", canvas.Transform, c.IdleEarner, new Vector2(160f, 36f));
-        var idleText = idleGo.AddComponent<Text>(t => { t.FontSize = 24f; t.Color = new Color(0.7f, 1f, 0.7f); t.Alignment = TextAnchor.MiddleCenter; });
+        var idleGo = UiElement("IdleEarner", canvas.Transform, c.IdleEarner, look.IdleSize);
+        var idleText = idleGo.AddComponent<Text>(t => { t.FontSize = look.IdleFontSize; t.Color = look.IdleColor; t.Alignment = TextAnchor.MiddleCenter; });
         var idleAnim = idleGo.AddComponent<Animator>();
         idleGo.AddComponent<IdleEarningAdder>(e => { e.mapIndex = mapId; e.text = idleText; e.anim = idleAnim; });
         var collect = ui.AddComponent<CollectMoney>(cm => cm.Particle = ui.AddComponent<ParticleSystem>(p => p.Space = ParticleSpace.Screen));
-        var perSecText = UiElement("MoneyPerSecGain", canvas.Transform, c.IdleEarner + new Vector2(0f, 40f), new Vector2(160f, 36f));
+        var perSecText = UiElement("MoneyPerSecGain", canvas.Transform, c.IdleEarner + new Vector2(0f, 40f), look.PerSecSize);
         var perSec = perSecText.AddComponent<MoneyPersec>(p =>
         {
-            p.text = perSecText.AddComponent<Text>(t => { t.FontSize = 22f; t.Alignment = TextAnchor.MiddleCenter; });
+            p.text = perSecText.AddComponent<Text>(t => { t.FontSize = look.PerSecFontSize; t.Alignment = TextAnchor.MiddleCenter; });
             p.animation = perSecText.AddComponent<Animator>();
         });
 
-        // The money box.
-        var boxGo = Block("MoneyBox", root.Transform, c.BoxPosition, c.BoxSize, new Color(0.55f, 0.38f, 0.20f));
-        m.BoxManager = root.AddComponent<BoxManager>();
-        var bar = Block("BoxBar", root.Transform, c.BoxPosition + new Vector3(0f, c.BoxSize.Y * 0.5f + 0.06f, -c.BoxSize.Z * 0.5f),
-            new Vector3(c.BoxSize.X, 0.06f, 0.02f), new Color(0.35f, 0.85f, 0.40f));
-        // Three piles of money on the box, used in turn; only one shows.
-        var piles = new Transform[3];
-        for (int i = 0; i < 3; i++)
-        {
-            float h = 0.08f + 0.08f * i;
-            var pile = Block("Pile" + i, root.Transform, c.BoxPosition + new Vector3(0f, c.BoxSize.Y * 0.5f + h * 0.5f, 0f),
-                new Vector3(c.BoxSize.X * 0.6f, h, c.BoxSize.Z * 0.6f), new Color(0.45f, 0.75f, 0.45f));
-            pile.SetActive(i == 0);
-            piles[i] = pile.Transform;
-        }
-        m.Box = boxGo.AddComponent<Box>(b =>
-        {
-            b.boxmanager = m.BoxManager;
-            b.Bar = bar.GetComponent<MeshRenderer>();
-            b.BoxFX = boxGo.AddComponent<Animator>();
-            b.BoxUpgradeparticle = boxGo.AddComponent<ParticleSystem>();
-            b.moneyParent = piles;
-        });
+        BuildBox(c, m, root.Transform, palette, looks[0]);
 
         // The rows.
         NotesManager? previous = null;
         for (int r = 0; r < c.Rows; r++)
         {
-            var row = BuildRow(c, r, mapId, looks, air.Transform, m.Camera.Transform, previous, values.Length);
+            var row = BuildRow(c, palette, r, looks, air.Transform, m.Camera.Transform, previous, values.Length);
             m.Rows.Add(row);
             m.NotesManagers.Add(row.notesmanager!);
             if (r < openRows) row.ThisIsunlocked();
@@ -150,37 +138,77 @@ public static class MachineBuilder
             gm.mnoeyPersecVisualizer = perSec;
             gm.gridmanager = m.NotesManagers[0].gridmanager;
         }
-        _ = background;
         Current = m;
         return m;
     }
 
-    static TrackSet BuildRow(MachineContent c, int r, int mapId, Material[] looks, Transform air, Transform camera,
+    /// <summary>The money box, its timer bar on the front face and its three piles of notes, used in turn.</summary>
+    static void BuildBox(MachineContent c, Machine m, Transform root, MapPalette palette, Material note)
+    {
+        var look = c.Look;
+        var boxGo = Block("MoneyBox", root, c.BoxPosition, c.BoxSize, palette.Box);
+        m.BoxManager = root.GameObject.AddComponent<BoxManager>();
+        var barCenter = c.BoxPosition + new Vector3(0f, c.BoxSize.Y * 0.5f - look.BarHeight, -c.BoxSize.Z * 0.5f - 0.012f);
+        var barSize = new Vector3(c.BoxSize.X * 0.84f, look.BarHeight, 0.02f);
+        Block("BoxBarBack", root, barCenter + new Vector3(0f, 0f, 0.004f), barSize + new Vector3(0.04f, 0.04f, 0f), look.BarBack)
+            .GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+        var bar = Block("BoxBar", root, barCenter, barSize, look.BarFill);
+        bar.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+        var piles = new Transform[3];
+        var slab = new Vector3(c.BoxSize.X * look.PileScale.X, look.PileSheetHeight, c.BoxSize.Z * look.PileScale.Y);
+        for (int i = 0; i < piles.Length; i++)
+        {
+            var pile = new GameObject("Pile" + i, root);
+            pile.Transform.Position = c.BoxPosition + new Vector3(0f, c.BoxSize.Y * 0.5f, 0f);
+            int sheets = look.PileSheets[Math.Min(i, look.PileSheets.Length - 1)];
+            for (int k = 0; k < sheets; k++)
+            {
+                var s = new GameObject("Sheet" + k, pile.Transform);
+                s.Transform.LocalPosition = new Vector3(((k * 7) % 5 - 2) * 0.012f, slab.Y * (k + 0.5f), ((k * 3) % 4 - 1.5f) * 0.01f);
+                s.Transform.LocalEulerAngles = new Vector3(0f, ((k * 37) % 11 - 5) * 1.2f, 0f);
+                s.Transform.LocalScale = slab;
+                s.AddComponent<MeshRenderer>(r => r.SharedMaterial = note);
+            }
+            pile.SetActive(i == 0);
+            piles[i] = pile.Transform;
+        }
+        m.Box = boxGo.AddComponent<Box>(b =>
+        {
+            b.boxmanager = m.BoxManager;
+            b.Bar = bar.GetComponent<MeshRenderer>();
+            b.BoxFX = boxGo.AddComponent<Animator>();
+            b.BoxUpgradeparticle = boxGo.AddComponent<ParticleSystem>();
+            b.moneyParent = piles;
+        });
+    }
+
+    static TrackSet BuildRow(MachineContent c, MapPalette palette, int r, Material[] looks, Transform air, Transform camera,
         NotesManager? previous, int levels)
     {
+        var look = c.Look;
         float z = r * c.RowSpacing;
         var rowGo = new GameObject("Row" + r);
         rowGo.Transform.Position = new Vector3(0f, 0f, z);
-        var shadow = Block("RowShadow" + r, null, new Vector3(c.BeltLength * 0.5f - 0.5f, 0.6f, z),
-            new Vector3(c.BeltLength + 1f, 1.6f, c.RowSpacing * 0.9f), new Color(0.05f, 0.06f, 0.08f, 0.75f));
-        shadow.GetComponent<MeshRenderer>()!.Material.Transparent = true;
+
+        // A closed row shows its belt and frame dimmed, under a light shadow, until it opens.
+        var shadow = new GameObject("RowShadow" + r);
+        BuildScenery(c, shadow.Transform, z, palette, look.ClosedDim);
+        var slab = Block("Shade", shadow.Transform, new Vector3(c.BeltLength * 0.5f - 0.3f, 0.01f, z),
+            new Vector3(c.BeltLength + 1.2f, 0.02f, c.RowSpacing * 0.85f), look.ClosedShadow);
+        var slabMat = slab.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        slabMat.Transparent = true;
+        slabMat.Unlit = true;
 
         var nm = rowGo.AddComponent<NotesManager>(n => { n.moneySheetOffset = c.SheetOffset; n.knifeFactor = 1; });
-
-        // The belt under the sheets (it stays put; its texture scrolls while the carrier steps).
-        var belt = Block("Belt" + r, rowGo.Transform, new Vector3(c.BeltLength * 0.5f + 0.05f, -0.04f, z),
-            new Vector3(c.BeltLength, 0.04f, c.NoteSize.Z + 0.2f), Color.white);
-        var beltMat = belt.GetComponent<MeshRenderer>()!.Material;
-        beltMat.MainTexture = ProceduralArt.Belt();
-        beltMat.MainTextureScale = new Vector2(c.BeltLength, 1f);
+        var belt = BuildScenery(c, rowGo.Transform, z, palette, 1f);
 
         var carrier = new GameObject("Conveyor" + r, rowGo.Transform);
-        var conveyor = carrier.AddComponent<MoneyMovement>(mm =>
+        carrier.AddComponent<MoneyMovement>(mm =>
         {
             mm.NextMarginOffset = c.ConveyorStep;
             mm.MovementTime = c.ConveyorStepTime;
             mm.notesmanager = nm;
-            mm.ConveyrRendered = belt.GetComponent<MeshRenderer>();
+            mm.ConveyrRendered = belt;
         });
 
         // The grid of slots: thin trigger volumes around the front note of each sheet height.
@@ -227,8 +255,8 @@ public static class MachineBuilder
         }
 
         // The knives: the main one sweeps from the start; the bonus one waits hidden.
-        var knife = BuildKnife(c, "Knife" + r, rowGo.Transform, nm, Vector3.Zero);
-        var bonus = BuildKnife(c, "BonusKnife" + r, rowGo.Transform, nm, c.BonusKnifeOffset);
+        var knife = BuildKnife(c, "Knife" + r, rowGo.Transform, nm, Vector3.Zero, look.HolderColor);
+        var bonus = BuildKnife(c, "BonusKnife" + r, rowGo.Transform, nm, c.BonusKnifeOffset, palette.Frame);
         bonus.GameObject.SetActive(false);
 
         nm.Notes = notesClasses;
@@ -245,7 +273,6 @@ public static class MachineBuilder
             cc.targetPos = c.CameraTargets[Math.Min(r, c.CameraTargets.Length - 1)];
             cc.TargetRot = c.CameraRotation;
         });
-        _ = conveyor;
         return rowGo.AddComponent<TrackSet>(t =>
         {
             t.notesmanager = nm;
@@ -256,16 +283,66 @@ public static class MachineBuilder
         });
     }
 
-    static Knife BuildKnife(MachineContent c, string name, Transform row, NotesManager nm, Vector3 offset)
+    /// <summary>
+    /// A row's fixed parts: the belt (solid, so cut notes rest on it; it stays put while its texture scrolls with
+    /// the sheets), its side rails and the knife's frame; <paramref name="dim"/> darkens them for a closed row.
+    /// </summary>
+    static MeshRenderer BuildScenery(MachineContent c, Transform parent, float z, MapPalette palette, float dim)
     {
+        var look = c.Look;
+        var shade = new Color(dim, dim, dim);
+        float beltWidth = c.NoteSize.Z + 0.2f;
+        float beltX = c.BeltLength * 0.5f + 0.05f;
+        var belt = Block("Belt", parent, new Vector3(beltX, -0.04f, z), new Vector3(c.BeltLength, 0.04f, beltWidth), palette.Belt * shade);
+        belt.AddComponent<BoxCollider>();
+        var beltMat = belt.GetComponent<MeshRenderer>()!.Material;
+        beltMat.MainTexture = ProceduralArt.Belt();
+        beltMat.MainTextureScale = new Vector2(c.BeltLength, 1f);
+        float floorTop = c.FloorCenter.Y + c.FloorSize.Y * 0.5f;
+        var frame = palette.Frame * shade;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float rz = z + side * (beltWidth * 0.5f + 0.04f);
+            Block("Rail", parent, new Vector3(beltX, -0.03f, rz), new Vector3(c.BeltLength + 0.1f, 0.1f, 0.08f), frame);
+            Block("Leg", parent, new Vector3(c.BeltLength - 0.1f, (floorTop - 0.06f) * 0.5f, rz),
+                new Vector3(0.1f, -floorTop - 0.06f, 0.08f), frame);
+        }
+        // The knife's frame: two posts either side of the belt and a beam over the top of the stroke.
+        float top = c.KnifeStart.Y + look.BladePlateHeight + look.BeamHeight;
+        float postZ = c.BladeSize.Z * 0.5f + look.PostSize.Z * 0.5f + 0.04f;
+        float postX = c.KnifeStart.X;
+        for (int side = -1; side <= 1; side += 2)
+            Block("Post", parent, new Vector3(postX, (floorTop + top) * 0.5f, z + side * postZ),
+                new Vector3(look.PostSize.X, top - floorTop, look.PostSize.Z), frame);
+        Block("Beam", parent, new Vector3(postX, top + look.BeamHeight * 0.5f, z),
+            new Vector3(look.PostSize.X * 1.4f, look.BeamHeight, postZ * 2f + look.PostSize.Z), frame);
+        return belt.GetComponent<MeshRenderer>()!;
+    }
+
+    static Knife BuildKnife(MachineContent c, string name, Transform row, NotesManager nm, Vector3 offset, Color holder)
+    {
+        var look = c.Look;
         var go = new GameObject(name, row) { Layer = BladeLayer };
         go.Transform.LocalPosition = c.KnifeStart + offset;
+        // The cutting edge is the collider at the knife's place; the plate rises above it to a darker holder.
         var blade = new GameObject("Blade", go.Transform);
-        blade.Transform.LocalScale = c.BladeSize;
-        blade.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("blade", new Color(0.82f, 0.86f, 0.92f)));
+        blade.Transform.LocalPosition = new Vector3(0f, look.BladePlateHeight * 0.5f - c.BladeSize.Y * 0.5f, 0f);
+        blade.Transform.LocalScale = new Vector3(c.BladeSize.X * 0.6f, look.BladePlateHeight, c.BladeSize.Z);
+        blade.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("blade", look.BladeColor));
+        var holderGo = new GameObject("Holder", go.Transform);
+        holderGo.Transform.LocalPosition = new Vector3(0f, look.BladePlateHeight, 0f);
+        holderGo.Transform.LocalScale = new Vector3(c.BladeSize.X * 2.4f, 0.09f, c.BladeSize.Z + 0.06f);
+        holderGo.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("holder", holder));
         go.AddComponent<BoxCollider>(b => b.Size = c.BladeSize);
         var trailGo = new GameObject("Trail", go.Transform);
-        var trail = trailGo.AddComponent<TrailRenderer>(t => { t.StartWidth = 0.08f; t.Lifetime = 0.2f; });
+        var trailColor = look.TrailColor;
+        var trail = trailGo.AddComponent<TrailRenderer>(t =>
+        {
+            t.StartWidth = look.TrailWidth;
+            t.Lifetime = look.TrailLifetime;
+            t.StartColor = trailColor;
+            t.EndColor = new Color(trailColor.r, trailColor.g, trailColor.b, 0f);
+        });
         trailGo.SetActive(false);
         return go.AddComponent<Knife>(k =>
         {

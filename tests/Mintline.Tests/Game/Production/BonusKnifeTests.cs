@@ -58,4 +58,23 @@ public class BonusKnifeTests
         Assert.Equal(end, bg.Bg.Material.Color); // stopped after its second
         Assert.InRange(end.b, 0.75f, 0.999f);      // close to the target, not on it
     }
+
+    [Fact]
+    public void Each_map_blends_to_its_own_bonus_looks_and_an_unknown_look_changes_nothing()
+    {
+        using var m = new MachineHost(start: false);
+        var bg = DynamicBackground.instance!;
+        var palette = MachineContent.Get().Palette(1);
+        Assert.Equal(palette.BonusLooks.Length, bg.materialSet.Length);
+        var start = bg.Bg!.Material.Color;
+        bg.changeBg(1f, 99);
+        bg.changeBg(1f, -1);
+        m.Host.Run(0.5f);
+        Assert.Equal(start, bg.Bg.Material.Color);
+        bg.changeBg(2f, 0);
+        m.Host.Run(2.5f);
+        var target = palette.BonusLooks[0].Background;
+        var end = bg.Bg.Material.Color;
+        Assert.True(MathF.Abs(end.r - target.r) + MathF.Abs(end.g - target.g) + MathF.Abs(end.b - target.b) < 0.05f);
+    }
 }

@@ -20,9 +20,9 @@ public class CuttingTests
         m.Settle();
         float before = m.Coins;
         int sweepsBefore = nm.notesCut;
-        m.Host.Run(6f);
+        m.Host.Run(15f);
         int sweeps = nm.notesCut - sweepsBefore;
-        Assert.InRange(sweeps, 4, 20);
+        Assert.InRange(sweeps, 5, 7); // about 2.5 s a sweep at speed 1
         // Five level-0 sheets (value 1) cut once per sweep, income factor 1.
         Assert.InRange(m.Coins - before, 5 * (sweeps - 1), 5 * (sweeps + 1));
 
@@ -36,13 +36,22 @@ public class CuttingTests
         for (int i = 1; i < kinds.Length; i++) Assert.NotEqual(kinds[i - 1], kinds[i]);
     }
 
-    [Fact]
-    public void The_blade_cuts_each_sheet_when_it_passes_the_sheets_slot()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_blade_cuts_each_sheet_when_it_passes_the_sheets_slot(bool bonusKnife)
     {
         using var m = new MachineHost(fill: s => s.SetInt("Notes0Spawned01", 5));
         m.Settle();
         var nm = m.Row();
         var knife = nm.knife!;
+        if (bonusKnife)
+        {
+            // The bonus knife alone, so only its blade can cut.
+            nm.knife!.GameObject.SetActive(false);
+            nm.BonusKnife!.GameObject.SetActive(true);
+            knife = nm.BonusKnife;
+        }
         var sheets = nm.Notes[0].moneySpawned;
         // Just after a knife-down every sheet is waiting for the blade; the top one is reached first.
         while (!knife.isAtStartpos || knife.KnifeUP) m.Host.Frame();
@@ -55,6 +64,24 @@ public class CuttingTests
         }
         Assert.All(sheets, s => Assert.True(s.isCut, "the blade passed a sheet without cutting it"));
         Assert.True(topCutAt <= bottomCutAt);
+    }
+
+    [Fact]
+    public void A_cut_notes_label_shows_over_that_note_on_the_screen()
+    {
+        using var m = new MachineHost(start: false);
+        var set = PlacedSheet(m);
+        var queue = m.Machine.Labels!.BonusQueue.bonusUIs;
+        // Two cuts from places far apart on the screen: each label lands by its own note.
+        foreach (float dx in new[] { 0f, 2f })
+        {
+            set.Transform.Position += new Vector3(dx, 0f, 0f);
+            var at = m.Machine.Camera!.WorldToScreenPoint(set.moneyelements[0].Transform.Position);
+            set.isCut = false;
+            set.CutLastNote();
+            var label = queue.Last().Transform.Position;
+            Assert.InRange(Vector2.Distance(new Vector2(label.X, label.Y), new Vector2(at.X, at.Y)), 0f, Bonus.ScatterPixels + 1f);
+        }
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public class FlightAndBoxTests
         belt.Move();
         m.Host.Run(0.1f);
         belt.Move();
-        Assert.Equal(-0.05f, belt.ConveyrMaterial!.GetFloat("_Speed"), 3);
+        // The belt's surface keeps pace with the sheets: half a unit in 0.5 s, one texture width per unit.
+        Assert.Equal(1f, belt.ConveyrMaterial!.GetFloat("_Speed"), 3);
         m.Host.Run(0.55f);
         Assert.Equal(x0 - 1.0f, belt.currentXpos, 3);
         Assert.Equal(x0 - 0.5f, belt.Transform.Position.X, 2);

@@ -23,9 +23,9 @@ public class MachineContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"notesPerSheet\": 10,", "", "field \"notesPerSheet\" is missing")]
+    [InlineData("\"notesPerSheet\": 6,", "", "field \"notesPerSheet\" is missing")]
     [InlineData("\"sheetsPooledPerRow\": 50,", "\"sheetsPooledPerRow\": 20,", "sheetsPooledPerRow")]
-    [InlineData("\"MovementTime\": 0.08", "\"MovementTime\": \"fast\"", "conveyor.MovementTime")]
+    [InlineData("\"MovementTime\": 0.3", "\"MovementTime\": \"fast\"", "conveyor.MovementTime")]
     public void A_wrong_machine_value_is_named_in_one_line(string find, string replace, string expected)
     {
         Assert.Contains(find, shipped);
