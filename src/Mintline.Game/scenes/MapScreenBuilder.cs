@@ -10,48 +10,53 @@ namespace Mintline.Game;
 /// </summary>
 public static class MapScreenBuilder
 {
+    // How much the start button, the start screen's coin and the hint breathe, and how fast (seconds a beat).
+    const float ButtonBreath = 0.05f, ButtonBeat = 1.1f;
+    const float CoinBreath = 0.07f, CoinBeat = 1.6f;
+    const float HintBreath = 0.04f, HintBeat = 0.9f;
+
     public static MapScreen Build()
     {
         var look = CoreContent.MapScreen;
         var canvas = Canvas.Create("Canvas");
         var root = canvas.Transform;
 
+        // A shade from the top edge down behind the counters keeps them readable over any machine.
+        var shade = Mintline.Engine.RectTransform.Create("TopShade", root, r =>
+        {
+            r.AnchorMin = new Vector2(0, 0); r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.SizeDelta = new Vector2(0, look.ShadeHeight);
+        });
+        UiKit.Fill(shade.GameObject, Color.white, UiKit.GradientSprite(look.ShadeColor, look.ShadeColor with { a = 0f })).RaycastTarget = false;
+
         // Money counter with its coin; the counter shakes on the "Error" trigger.
-        var money = UiKit.Panel(root, "MoneyPanel", look.Money, look.PanelColor, UiKit.PanelSprite());
-        float iconSize = look.Money.Size.Y * 0.8f;
-        UiKit.Icon(money.Transform, IconKind.Coin, new Vector2(0, 0.5f), new Vector2(iconSize * 0.6f, 0), iconSize);
-        var moneyText = UiKit.InnerLabel(money.Transform, "MoneyText", "", look.Money.FontSize, look.TextColor, new Vector2(iconSize * 0.9f, 0), bold: true);
+        var moneyText = UiKit.IconPill(root, "MoneyPanel", "MoneyText", IconKind.Coin, look.Money, look.PanelColor, look.TextColor, out var money);
         var moneyAnimator = money.GameObject.AddComponent<Mintline.Engine.Animator>(a => a.MapTrigger("Error", AnimationClip.Shake()));
 
-        // Money per second pulses while the player taps.
+        // Money per second on its own small pill under the money; the label pulses while the player taps.
+        UiKit.Panel(root, "MoneyPersecPanel", look.PerSecond, look.PerSecondPanel, UiKit.PanelSprite()).RaycastTarget = false;
         var perSecond = UiKit.Label(root, "MoneyPersecText", "", look.PerSecond, look.PerSecondColor, bold: true);
         var perSecondAnimator = perSecond.GameObject.AddComponent<Mintline.Engine.Animator>(a => a.MapBool("Tapping", AnimationClip.Pulse()));
 
-        var tickets = UiKit.Panel(root, "TicketPanel", look.Tickets, look.PanelColor, UiKit.PanelSprite());
-        float ticketIcon = look.Tickets.Size.Y * 0.75f;
-        UiKit.Icon(tickets.Transform, IconKind.Ticket, new Vector2(0, 0.5f), new Vector2(ticketIcon * 0.6f, 0), ticketIcon);
-        var ticketText = UiKit.InnerLabel(tickets.Transform, "TicketText", "", look.Tickets.FontSize, look.TextColor, new Vector2(ticketIcon * 0.9f, 0), bold: true);
+        var ticketText = UiKit.IconPill(root, "TicketPanel", "TicketText", IconKind.Ticket, look.Tickets, look.PanelColor, look.TextColor, out _);
 
-        // The upgrade area, shown once play starts; the upgrade buttons are built into it.
+        // The upgrade area, shown once play starts: a low tray along the bottom with faint slots where the
+        // upgrade buttons go. It takes the taps that land on it, so pressing it never speeds the machine up.
         var upgrades = UiKit.Panel(root, "UpgradeUI", look.Upgrades, look.UpgradesColor, UiKit.PanelSprite());
+        BuildSlots(upgrades.Transform, look);
         upgrades.GameObject.SetActive(false);
 
-        // Tap-to-speed-up hint, shown after a long idle spell.
-        var hint = UiKit.Panel(root, "SpeedUpTutorial", look.Hint, look.PanelColor, UiKit.ButtonSprite());
+        // Tap-to-speed-up hint just above the tray, shown after a long idle spell.
+        var hint = UiKit.Panel(root, "SpeedUpTutorial", look.Hint, look.HintColor, UiKit.ButtonSprite());
         hint.RaycastTarget = false;
-        float handSize = look.Hint.Size.Y * 0.8f;
-        UiKit.Icon(hint.Transform, IconKind.Hand, new Vector2(0, 0.5f), new Vector2(handSize * 0.6f, 0), handSize);
-        UiKit.InnerLabel(hint.Transform, "HintText", look.HintText, look.Hint.FontSize, look.TextColor, new Vector2(handSize * 0.9f, 0), bold: true);
+        UiKit.Icon(hint.Transform, IconKind.Hand, new Vector2(0, 0.5f), new Vector2(look.Hint.Icon * 0.75f, 0), look.Hint.Icon);
+        // The words centre on the whole pill (the hand keeps to the left end), so the pill reads balanced.
+        UiKit.InnerLabel(hint.Transform, "HintText", look.HintText, look.Hint.FontSize, look.HintTextColor, bold: true);
+        UiKit.Breathe(hint.GameObject, HintBreath, HintBeat);
         hint.GameObject.SetActive(false);
 
-        // Start screen: a veil over the machine, the title and the start button. The veil takes the taps, so
-        // nothing under it reacts before play starts.
-        var start = UiKit.FullScreen(root, "StartGameObject");
-        UiKit.Fill(start.GameObject, look.StartBackdrop, null);
-        UiKit.Label(start.Transform, "Title", look.TitleText, look.Title, look.TextColor, bold: true);
-        var startImage = UiKit.Panel(start.Transform, "StartButton", look.StartButton, look.StartColor, UiKit.ButtonSprite());
-        var startButton = startImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = startImage);
-        UiKit.InnerLabel(startImage.Transform, "StartText", look.StartText, look.StartButton.FontSize, look.TextColor, bold: true);
+        var (start, startButton) = BuildStartScreen(root, look);
 
         return new MapScreen
         {
@@ -61,10 +66,48 @@ public static class MapScreenBuilder
             PerSecondText = perSecond,
             PerSecondAnimator = perSecondAnimator,
             TicketText = ticketText,
-            StartScreen = start.GameObject,
+            StartScreen = start,
             StartButton = startButton,
             Upgrades = upgrades.RectTransform,
             SpeedUpHint = hint.GameObject,
         };
+    }
+
+    /// <summary>The empty slots in one centred row; they are drawn under the buttons that fill them later.</summary>
+    static void BuildSlots(Transform tray, MapScreenLayout look)
+    {
+        var row = UiKit.FullScreen(tray, "UpgradeSlots");
+        float step = look.SlotSize.X + look.SlotGap;
+        float first = -(look.SlotCount - 1) * step * 0.5f;
+        for (int i = 0; i < look.SlotCount; i++)
+        {
+            var at = new UiPlacement(new Vector2(0.5f, 0.5f), new Vector2(first + i * step, 0), look.SlotSize, 0f);
+            UiKit.Panel(row.Transform, $"Slot{i}", at, look.SlotColor, UiKit.ButtonSprite()).RaycastTarget = false;
+        }
+    }
+
+    /// <summary>
+    /// The title screen over the machine: a backdrop that dims it, a glow with the coin and the game's name,
+    /// and the breathing start button with a hand pointing at it. The backdrop takes the taps, so nothing
+    /// under it reacts before play starts.
+    /// </summary>
+    static (GameObject Screen, Button Button) BuildStartScreen(Transform root, MapScreenLayout look)
+    {
+        var start = UiKit.FullScreen(root, "StartGameObject");
+        UiKit.Fill(start.GameObject, Color.white, UiKit.GradientSprite(look.BackdropTop, look.BackdropBottom));
+
+        UiKit.Panel(start.Transform, "TitleGlow", look.Glow, look.GlowColor, UiKit.GlowSprite()).RaycastTarget = false;
+        var coin = UiKit.Icon(start.Transform, IconKind.Coin, look.Coin.Anchor, look.Coin.Position, look.Coin.Size.Y);
+        UiKit.Breathe(coin.GameObject, CoinBreath, CoinBeat);
+        UiKit.Label(start.Transform, "Title", look.TitleText, look.Title, look.TitleColor, bold: true);
+
+        var startImage = UiKit.Panel(start.Transform, "StartButton", look.StartButton, look.StartColor, UiKit.ButtonSprite());
+        var startButton = startImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = startImage);
+        UiKit.InnerLabel(startImage.Transform, "StartText", look.StartText, look.StartButton.FontSize, look.TextColor, bold: true);
+        UiKit.Breathe(startImage.GameObject, ButtonBreath, ButtonBeat);
+
+        var hand = UiKit.Icon(start.Transform, IconKind.Hand, look.Hand.Anchor, look.Hand.Position, look.Hand.Size.Y);
+        UiKit.Breathe(hand.GameObject, ButtonBreath * 2f, ButtonBeat);
+        return (start.GameObject, startButton);
     }
 }

@@ -10,6 +10,45 @@ public static class UiKit
     public static Sprite ButtonSprite() => new("button", ArtLibrary.Get("button"), null, new Vector4(32, 32, 32, 32));
     public static Sprite PanelSprite() => new("panel", ArtLibrary.Get("panel"), null, new Vector4(30, 30, 30, 30));
     public static Sprite IconSprite(IconKind kind) => new(kind.ToString(), ArtLibrary.Icon(kind));
+    /// <summary>A white dot fading to its rim: glows behind titles and icons.</summary>
+    public static Sprite GlowSprite() => new("glow", ArtLibrary.Get("dot"));
+
+    static readonly Dictionary<(Color, Color), Sprite> Gradients = new();
+
+    /// <summary>
+    /// A top-to-bottom colour blend to stretch over an area (shades and backdrops). Painted once per pair of
+    /// colours and kept, so loading a map again does not make the host upload another texture.
+    /// </summary>
+    public static Sprite GradientSprite(Color top, Color bottom)
+    {
+        lock (Gradients)
+        {
+            if (Gradients.TryGetValue((top, bottom), out var sprite)) return sprite;
+            var texture = new Texture("gradient", 4, 128);
+            new Painter(texture).FillVertical(_ => -1f, top, bottom);
+            sprite = new Sprite("gradient", texture);
+            Gradients.Add((top, bottom), sprite);
+            return sprite;
+        }
+    }
+
+    /// <summary>Makes an element breathe gently in size for as long as it is shown, on real time.</summary>
+    public static Mintline.Engine.Animator Breathe(GameObject go, float amount, float period) =>
+        go.AddComponent<Mintline.Engine.Animator>(a =>
+        {
+            a.UnscaledTime = true;
+            a.MapBool("Breathe", AnimationClip.Pulse(amount, period));
+            a.SetBool("Breathe", true);
+        });
+
+    /// <summary>A dark pill with its icon sitting on the left end and a label filling the rest.</summary>
+    public static Mintline.Engine.Text IconPill(Transform parent, string name, string labelName, IconKind icon, UiPlacement at, Color color, Color textColor, out Mintline.Engine.Image panel)
+    {
+        panel = Panel(parent, name, at, color, PanelSprite());
+        Icon(panel.Transform, icon, new Vector2(0, 0.5f), new Vector2(at.Icon * 0.5f, 0), at.Icon);
+        // The number centres in what is left beside the icon.
+        return InnerLabel(panel.Transform, labelName, "", at.FontSize, textColor, new Vector2(at.Icon, 0), bold: true);
+    }
 
     /// <summary>A rectangle placed in its parent.</summary>
     public static Mintline.Engine.RectTransform Rect(Transform parent, string name, UiPlacement at) =>
