@@ -15,6 +15,8 @@ public sealed class MapScreenLayout
     public required System.Numerics.Vector2 SlotSize { get; init; }
     public required float SlotGap { get; init; }
     public required UiPlacement Hint { get; init; }
+    /// <summary>Draw order of the start screen's own canvas: over the machine's labels, under the scene fade.</summary>
+    public required int StartCanvasOrder { get; init; }
     public required UiPlacement Glow { get; init; }
     public required UiPlacement Coin { get; init; }
     public required UiPlacement Title { get; init; }
@@ -49,7 +51,7 @@ public sealed class MapScreenLayout
         float gap = slots.Float("gap", 0f, 100f);
         // The empty slots sit in one row inside the tray.
         if (slotSize.Y > upgrades.Size.Y || count * slotSize.X + (count - 1) * gap > upgrades.Size.X)
-            throw slots.Fail("size", $"{count} slots of {slotSize.X}x{slotSize.Y} do not fit in the {upgrades.Size.X}x{upgrades.Size.Y} upgrade area");
+            throw slots.Fail("size", $"is too big: {count} slots of {slotSize.X}x{slotSize.Y} do not fit in the {upgrades.Size.X}x{upgrades.Size.Y} upgrade area");
 
         var start = root.Object("start");
         var c = root.Object("colours");
@@ -65,6 +67,7 @@ public sealed class MapScreenLayout
             SlotSize = slotSize,
             SlotGap = gap,
             Hint = UiPlacement.Read(root, "hint"),
+            StartCanvasOrder = start.Int("canvasOrder", 0, StartupSceneBuilder.FadeSortOrder - 1),
             Glow = UiPlacement.Read(start, "glow"),
             Coin = UiPlacement.Read(start, "coin"),
             Title = UiPlacement.Read(start, "title"),
