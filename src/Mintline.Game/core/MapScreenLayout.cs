@@ -22,6 +22,7 @@ public sealed class MapScreenLayout
     public required UiPlacement Title { get; init; }
     public required UiPlacement StartButton { get; init; }
     public required UiPlacement Hand { get; init; }
+    public required UiPlacement ButtonGlow { get; init; }
 
     public required Color ShadeColor { get; init; }
     public required Color PanelColor { get; init; }
@@ -37,6 +38,7 @@ public sealed class MapScreenLayout
     public required Color GlowColor { get; init; }
     public required Color TitleColor { get; init; }
     public required Color StartColor { get; init; }
+    public required Color ButtonGlowColor { get; init; }
 
     public required string TitleText { get; init; }
     public required string StartText { get; init; }
@@ -73,6 +75,7 @@ public sealed class MapScreenLayout
             Title = UiPlacement.Read(start, "title"),
             StartButton = UiPlacement.Read(start, "button"),
             Hand = UiPlacement.Read(start, "hand"),
+            ButtonGlow = UiPlacement.Read(start, "buttonGlow"),
             ShadeColor = c.Color("shade"),
             PanelColor = c.Color("panel"),
             TextColor = c.Color("text"),
@@ -87,6 +90,7 @@ public sealed class MapScreenLayout
             GlowColor = c.Color("glow"),
             TitleColor = c.Color("title"),
             StartColor = c.Color("start"),
+            ButtonGlowColor = c.Color("buttonGlow"),
             TitleText = t.String("title"),
             StartText = t.String("start"),
             HintText = t.String("hint"),

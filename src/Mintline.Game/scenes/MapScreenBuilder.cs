@@ -102,6 +102,7 @@ public static class MapScreenBuilder
         UiKit.Breathe(coin.GameObject, CoinBreath, CoinBeat);
         UiKit.Label(start.Transform, "Title", look.TitleText, look.Title, look.TitleColor, bold: true);
 
+        UiKit.Panel(start.Transform, "StartGlow", look.ButtonGlow, look.ButtonGlowColor, UiKit.GlowSprite()).RaycastTarget = false;
         var startImage = UiKit.Panel(start.Transform, "StartButton", look.StartButton, look.StartColor, UiKit.ButtonSprite());
         var startButton = startImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = startImage);
         UiKit.InnerLabel(startImage.Transform, "StartText", look.StartText, look.StartButton.FontSize, look.TextColor, bold: true);
