@@ -15,11 +15,14 @@ public sealed class MapScreenLayout
     public required System.Numerics.Vector2 SlotSize { get; init; }
     public required float SlotGap { get; init; }
     public required UiPlacement Hint { get; init; }
+    /// <summary>Draw order of the start screen's own canvas: over the machine's labels, under the scene fade.</summary>
+    public required int StartCanvasOrder { get; init; }
     public required UiPlacement Glow { get; init; }
     public required UiPlacement Coin { get; init; }
     public required UiPlacement Title { get; init; }
     public required UiPlacement StartButton { get; init; }
     public required UiPlacement Hand { get; init; }
+    public required UiPlacement ButtonGlow { get; init; }
 
     public required Color ShadeColor { get; init; }
     public required Color PanelColor { get; init; }
@@ -35,6 +38,7 @@ public sealed class MapScreenLayout
     public required Color GlowColor { get; init; }
     public required Color TitleColor { get; init; }
     public required Color StartColor { get; init; }
+    public required Color ButtonGlowColor { get; init; }
 
     public required string TitleText { get; init; }
     public required string StartText { get; init; }
@@ -49,7 +53,7 @@ public sealed class MapScreenLayout
         float gap = slots.Float("gap", 0f, 100f);
         // The empty slots sit in one row inside the tray.
         if (slotSize.Y > upgrades.Size.Y || count * slotSize.X + (count - 1) * gap > upgrades.Size.X)
-            throw slots.Fail("size", $"{count} slots of {slotSize.X}x{slotSize.Y} do not fit in the {upgrades.Size.X}x{upgrades.Size.Y} upgrade area");
+            throw slots.Fail("size", $"is too big: {count} slots of {slotSize.X}x{slotSize.Y} do not fit in the {upgrades.Size.X}x{upgrades.Size.Y} upgrade area");
 
         var start = root.Object("start");
         var c = root.Object("colours");
@@ -65,11 +69,13 @@ public sealed class MapScreenLayout
             SlotSize = slotSize,
             SlotGap = gap,
             Hint = UiPlacement.Read(root, "hint"),
+            StartCanvasOrder = start.Int("canvasOrder", 0, StartupSceneBuilder.FadeSortOrder - 1),
             Glow = UiPlacement.Read(start, "glow"),
             Coin = UiPlacement.Read(start, "coin"),
             Title = UiPlacement.Read(start, "title"),
             StartButton = UiPlacement.Read(start, "button"),
             Hand = UiPlacement.Read(start, "hand"),
+            ButtonGlow = UiPlacement.Read(start, "buttonGlow"),
             ShadeColor = c.Color("shade"),
             PanelColor = c.Color("panel"),
             TextColor = c.Color("text"),
@@ -84,6 +90,7 @@ public sealed class MapScreenLayout
             GlowColor = c.Color("glow"),
             TitleColor = c.Color("title"),
             StartColor = c.Color("start"),
+            ButtonGlowColor = c.Color("buttonGlow"),
             TitleText = t.String("title"),
             StartText = t.String("start"),
             HintText = t.String("hint"),

@@ -56,7 +56,7 @@ public static class MapScreenBuilder
         UiKit.Breathe(hint.GameObject, HintBreath, HintBeat);
         hint.GameObject.SetActive(false);
 
-        var (start, startButton) = BuildStartScreen(root, look);
+        var (start, startButton) = BuildStartScreen(look);
 
         return new MapScreen
         {
@@ -88,12 +88,13 @@ public static class MapScreenBuilder
 
     /// <summary>
     /// The title screen over the machine: a backdrop that dims it, a glow with the coin and the game's name,
-    /// and the breathing start button with a hand pointing at it. The backdrop takes the taps, so nothing
-    /// under it reacts before play starts.
+    /// and the breathing start button with a hand pointing at it. It has a canvas of its own so it also covers
+    /// the machine's labels; the backdrop takes the taps, so nothing under it reacts before play starts.
     /// </summary>
-    static (GameObject Screen, Button Button) BuildStartScreen(Transform root, MapScreenLayout look)
+    static (GameObject Screen, Button Button) BuildStartScreen(MapScreenLayout look)
     {
-        var start = UiKit.FullScreen(root, "StartGameObject");
+        var canvas = Canvas.Create("StartCanvas", look.StartCanvasOrder);
+        var start = UiKit.FullScreen(canvas.Transform, "StartGameObject");
         UiKit.Fill(start.GameObject, Color.white, UiKit.GradientSprite(look.BackdropTop, look.BackdropBottom));
 
         UiKit.Panel(start.Transform, "TitleGlow", look.Glow, look.GlowColor, UiKit.GlowSprite()).RaycastTarget = false;
@@ -101,6 +102,7 @@ public static class MapScreenBuilder
         UiKit.Breathe(coin.GameObject, CoinBreath, CoinBeat);
         UiKit.Label(start.Transform, "Title", look.TitleText, look.Title, look.TitleColor, bold: true);
 
+        UiKit.Panel(start.Transform, "StartGlow", look.ButtonGlow, look.ButtonGlowColor, UiKit.GlowSprite()).RaycastTarget = false;
         var startImage = UiKit.Panel(start.Transform, "StartButton", look.StartButton, look.StartColor, UiKit.ButtonSprite());
         var startButton = startImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = startImage);
         UiKit.InnerLabel(startImage.Transform, "StartText", look.StartText, look.StartButton.FontSize, look.TextColor, bold: true);

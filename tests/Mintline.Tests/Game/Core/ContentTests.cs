@@ -55,6 +55,23 @@ public class ContentTests : IDisposable
         Assert.DoesNotContain('\n', e.Message);
     }
 
+    [Theory]
+    [InlineData("\"count\": 4,", "\"count\": 5,", "field \"upgradeSlots.size\" is too big: 5 slots of 116x160 do not fit in the 524x184 upgrade area")]
+    [InlineData("\"canvasOrder\": 50,", "\"canvasOrder\": 1000,", "field \"start.canvasOrder\" must be between 0 and 999, found 1000")]
+    [InlineData("\"size\": [524, 184]", "\"size\": [524, 0]", "field \"upgrades.size\" must be wider and taller than 0")]
+    [InlineData("\"hintText\": \"#33294D\",", "", "field \"colours.hintText\" is missing")]
+    public void A_wrong_screen_value_names_the_field(string find, string replace, string expected)
+    {
+        string path = Path.Combine(dir, CoreContent.MapScreenFile);
+        string text = File.ReadAllText(path);
+        int at = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, find);
+        File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+
+        var e = Assert.Throws<ContentException>(CoreContent.Load);
+        Assert.Equal("content/core/map_screen.json: " + expected, e.Message.TrimEnd('.'));
+    }
+
     [Fact]
     public void A_missing_file_or_bad_colour_stops_start_up()
     {

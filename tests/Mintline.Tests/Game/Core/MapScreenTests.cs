@@ -1,0 +1,43 @@
+using Mintline.Engine;
+using Mintline.Game;
+using Xunit;
+
+namespace Mintline.Tests.Game.Core;
+
+public class MapScreenTests
+{
+    [Fact]
+    public void Start_screen_covers_the_whole_map_scene_and_stays_under_the_fade()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        var canvases = EventSystem.Current!.Canvases;
+        var start = GameObject.Find("StartGameObject")!.GetComponent<RectTransform>()!.Canvas!;
+
+        int at = -1;
+        for (int i = 0; i < canvases.Count; i++) if (canvases[i] == start) at = i;
+        Assert.True(at >= 2, "the counters and the machine draw under the start screen");
+        for (int i = at + 1; i < canvases.Count; i++)
+            Assert.True(canvases[i].SortOrder >= StartupSceneBuilder.FadeSortOrder, $"{canvases[i].GameObject.Name} draws over the start screen");
+
+        // What is under the start button's centre is the button itself, not the machine or the counters.
+        var button = GameObject.Find("StartButton")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal("StartButton", EventSystem.Current.Raycast(button.Center)!.GameObject.Name);
+    }
+
+    [Fact]
+    public void Upgrade_slots_sit_inside_the_tray()
+    {
+        using var game = new GameHost();
+        game.StartMap(1);
+        var tray = GameObject.Find("UpgradeUI")!.GetComponent<RectTransform>()!.ScreenRect;
+        var slots = GameObject.Find("UpgradeSlots")!.Transform;
+        Assert.True(slots.ChildCount > 0);
+        for (int i = 0; i < slots.ChildCount; i++)
+        {
+            var r = slots.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(r.X >= tray.X && r.Y >= tray.Y && r.X + r.Width <= tray.X + tray.Width && r.Y + r.Height <= tray.Y + tray.Height,
+                $"slot {i} at {r} leaves the tray {tray}");
+        }
+    }
+}
