@@ -336,7 +336,9 @@ public static class MachineBuilder
         holderGo.Transform.LocalScale = new Vector3(c.BladeSize.X * 2.4f, 0.09f, c.BladeSize.Z + 0.06f);
         holderGo.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("holder", holder));
         go.AddComponent<BoxCollider>(b => b.Size = c.BladeSize);
+        // The trail runs just in front of the plate, on the side the notes leave by, where the camera sees it.
         var trailGo = new GameObject("Trail", go.Transform);
+        trailGo.Transform.LocalPosition = new Vector3(-c.BladeSize.X * 1.5f, 0f, 0f);
         var trailColor = look.TrailColor;
         var trail = trailGo.AddComponent<TrailRenderer>(t =>
         {
