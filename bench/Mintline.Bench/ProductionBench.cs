@@ -21,6 +21,7 @@ public static class ProductionBench
         string which = args.Length > 1 ? args[1].ToLowerInvariant() : "both";
         bool mt = args.Contains("--mt");
         quietWallet = args.Contains("--quiet-wallet");
+        allocTrace = args.Contains("--alloc-trace");
         Mintline.Engine.Debug.EchoToConsole = false;
         if (which is "ballistic" or "both") Measure(PhysicsBackendKind.Ballistic, frames, false);
         if (which is "jitter" or "both") Measure(PhysicsBackendKind.Jitter, frames, mt);
@@ -92,6 +93,7 @@ public static class ProductionBench
         int inFlightMax = 0; long inFlightSum = 0;
         int cutsBefore = cuts;
         var sw = new Stopwatch();
+        using var tracer = allocTrace ? new AllocationTracer() : null;
         for (int i = 0; i < frames; i++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -111,6 +113,35 @@ public static class ProductionBench
         Console.WriteLine($"  bytes per frame: mean {allocated / (double)frames:F1}  worst {worstAlloc}");
         Console.WriteLine($"  notes in flight: mean {inFlightSum / (double)frames:F0}  max {inFlightMax}");
         Console.WriteLine($"  cuts per real second: {(cuts - cutsBefore) / seconds:F0}");
+        tracer?.Report();
+    }
+
+    static bool allocTrace;
+
+    /// <summary>Diagnostic: the runtime's allocation samples (one per ~100 KB) by type, to find what a frame allocates.</summary>
+    sealed class AllocationTracer : System.Diagnostics.Tracing.EventListener
+    {
+        readonly Dictionary<string, int> byType = new();
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName != "GCAllocationTick_V4" || e.Payload == null) return;
+            int i = e.PayloadNames!.IndexOf("TypeName");
+            string type = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+            lock (byType) byType[type] = byType.GetValueOrDefault(type) + 1;
+        }
+
+        public void Report()
+        {
+            lock (byType)
+                foreach (var kv in byType.OrderByDescending(k => k.Value)) Console.WriteLine($"  allocation samples: {kv.Value} {kv.Key}");
+        }
     }
 
     /// <summary>A data folder of its own for each windowed run, so the player's save is never touched.</summary>

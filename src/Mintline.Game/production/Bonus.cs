@@ -14,19 +14,20 @@ public sealed class Bonus : Component
     public Animator? bonusanimator;
     public Transform? parent;
 
-    /// <summary>"+{0}" of <paramref name="value"/>; the few note values are formatted once each.</summary>
+    /// <summary>"+{0}" of <paramref name="value"/> in its short form; the few note values are formatted once each.</summary>
     public static string LabelFor(int value)
     {
         if (!Labels.TryGetValue(value, out var s))
         {
-            s = string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, value);
+            // The short money form, so a big note's label stays as narrow as a small one's.
+            s = string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, ((float)value).ToKMB());
             if (Labels.Count < 4096) Labels[value] = s;
         }
         return s;
     }
 
-    /// <summary>How far, in screen pixels, a cut note's label may land from the note.</summary>
-    public const float ScatterPixels = 36f;
+    /// <summary>How far, in screen pixels, a cut note's label may land from the note (a full pile cuts many at once).</summary>
+    public const float ScatterPixels = 70f;
 
     /// <summary>A cut note's label, over the note on the screen, scattered a little so labels in a row do not stack.</summary>
     public void playbonus(Vector3 worldpos, int value)
@@ -35,7 +36,7 @@ public sealed class Bonus : Component
         var r = GameRandom.InsideUnitCircle;
         var target = parent ?? Transform;
         var p = target.Position;
-        target.Position = new Vector3(p.X + r.X * ScatterPixels, p.Y - MathF.Abs(r.Y) * ScatterPixels, 0f);
+        target.Position = new Vector3(p.X + r.X * ScatterPixels, p.Y - MathF.Abs(r.Y) * ScatterPixels * 0.8f, 0f);
         Show(value);
     }
 

@@ -14,6 +14,8 @@ public static class MachineBuilder
 {
     public const int NoteLayer = 8;
     public const int BladeLayer = 9;
+    /// <summary>The quarter turn of printed notes (their print runs across the belt).</summary>
+    const float FaceYaw = 90f;
 
     /// <summary>What was built, for the scene builder, the row opening and the benchmarks.</summary>
     public sealed class Machine
@@ -167,7 +169,7 @@ public static class MachineBuilder
                 s.Transform.LocalPosition = new Vector3(((k * 7) % 5 - 2) * 0.012f, slab.Y * (k + 0.5f), ((k * 3) % 4 - 1.5f) * 0.01f);
                 s.Transform.LocalEulerAngles = new Vector3(0f, ((k * 37) % 11 - 5) * 1.2f, 0f);
                 s.Transform.LocalScale = slab;
-                s.AddComponent<MeshRenderer>(r => r.SharedMaterial = note);
+                NoteFace(s.Transform, note);
             }
             pile.SetActive(i == 0);
             piles[i] = pile.Transform;
@@ -243,7 +245,7 @@ public static class MachineBuilder
                 var noteGo = new GameObject("Note" + i, sheetGo.Transform) { Layer = NoteLayer };
                 noteGo.Transform.LocalPosition = new Vector3(i * NotesManager.NoteSpacing, 0f, 0f);
                 noteGo.Transform.LocalScale = c.NoteSize;
-                var mr = noteGo.AddComponent<MeshRenderer>(x => x.SharedMaterial = looks[0]);
+                var mr = NoteFace(noteGo.Transform, looks[0]);
                 noteGo.AddComponent<BoxCollider>();
                 var rb = noteGo.AddComponent<Rigidbody>(x => { x.IsKinematic = true; x.Mass = 0.01f; });
                 var note = noteGo.AddComponent<MoneyElement>(x => { x.SetweBelong = set; x.rb = rb; x.renderer = mr; x.air = air; });
@@ -334,7 +336,9 @@ public static class MachineBuilder
         holderGo.Transform.LocalScale = new Vector3(c.BladeSize.X * 2.4f, 0.09f, c.BladeSize.Z + 0.06f);
         holderGo.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("holder", holder));
         go.AddComponent<BoxCollider>(b => b.Size = c.BladeSize);
+        // The trail runs just in front of the plate, on the side the notes leave by, where the camera sees it.
         var trailGo = new GameObject("Trail", go.Transform);
+        trailGo.Transform.LocalPosition = new Vector3(-c.BladeSize.X * 1.5f, 0f, 0f);
         var trailColor = look.TrailColor;
         var trail = trailGo.AddComponent<TrailRenderer>(t =>
         {
@@ -355,6 +359,17 @@ public static class MachineBuilder
             k.notesmanager = nm;
             k.UpgradePS = go.AddComponent<Animator>();
         });
+    }
+
+    /// <summary>
+    /// The printed face of a note, turned a quarter so the note reads upright from the camera, which looks down
+    /// the belt; the turn maps the note's box onto itself, so only the print turns.
+    /// </summary>
+    static MeshRenderer NoteFace(Transform note, Material look)
+    {
+        var face = new GameObject("Face", note);
+        face.Transform.LocalEulerAngles = new Vector3(0f, FaceYaw, 0f);
+        return face.AddComponent<MeshRenderer>(x => x.SharedMaterial = look);
     }
 
     /// <summary>A UI element centred on a screen point (the canvas's top-left is the origin).</summary>

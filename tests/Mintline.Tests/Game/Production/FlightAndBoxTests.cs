@@ -65,6 +65,20 @@ public class FlightAndBoxTests
     }
 
     [Fact]
+    public void The_idle_earners_rate_stays_hidden_on_the_start_screen_and_it_pays_meanwhile()
+    {
+        using var m = new MachineHost(start: false, fill: s => s.SetInt("monepersecapprox1", 5));
+        var earner = m.Machine.Camera!.GameObject.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<IdleEarningAdder>(true)).Single();
+        float before = m.Coins;
+        m.Host.Run(2.1f);
+        Assert.False(earner.text!.Enabled);
+        Assert.Equal(10f, m.Coins - before, 1);
+        m.Gm.Startgame();
+        m.Host.Frame();
+        Assert.True(earner.text.Enabled);
+    }
+
+    [Fact]
     public void Delayed_credits_land_a_second_after_each_request_with_their_own_amount()
     {
         using var m = new MachineHost(start: false);
