@@ -12,11 +12,14 @@ namespace Mintline.Bench;
 /// groups, a few knives that move alone with trails, 200 UI images and 50 labels (10 change every frame).
 /// <c>DrawBench [boxes=10000] [frames=600]</c>; needs a display (Xvfb is fine). Prints median and 99th
 /// percentile frame times and the bytes allocated per frame once running.
+/// <c>DrawBench game [seconds=6]</c> draws the heaviest machine instead (every row, 50 sheets each, boosted,
+/// double knife), uncapped, and says where the 3D pass spends its time.
 /// </summary>
 public static class DrawBench
 {
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "game") return Game(args);
         int boxes = args.Length > 0 ? int.Parse(args[0]) : 10_000;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
         const int warmup = 180;
@@ -61,6 +64,72 @@ public static class DrawBench
         Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / times.Count:0.00} ms, drawing calls {renderSum * 1000 / times.Count:0.00} ms (3D {worldSum * 1000 / times.Count:0.00} ms)");
         Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)times.Count:0} bytes/frame");
         Console.WriteLine($"  3D: {triangles} triangles in {drawCalls} draw calls, {chunks} baked chunks; UI elements drawn {uiElements}; renderer {Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description}, multisampling {MintlineWindow.ChooseMultisampling(Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description)}x");
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return 0;
+    }
+
+    static int Game(string[] args)
+    {
+        float seconds = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out float sec) ? sec : 6f;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { Console.Error.WriteLine("DrawBench needs a display (DISPLAY)."); return 2; }
+        Mintline.Engine.Debug.EchoToConsole = false;
+        PhysicsSettings.Backend = PhysicsBackendKind.Ballistic;
+        string dir = Path.Combine(Path.GetTempPath(), "mintline-drawbench-game-" + Environment.ProcessId);
+        using var session = new GameSession(new LaunchOptions { DataDir = dir });
+        if (Mintline.Game.init.instance != null) GameObject.Destroy(Mintline.Game.init.instance.GameObject);
+        Mintline.Game.CoreContent.Load();
+        Mintline.Game.MachineBuilder.Machine? machine = null;
+        int index = ProductionBench.AddHeavyScene(session.Runtime.Scenes, session.Runtime.Store!, m => machine = m);
+        session.Runtime.Scenes.LoadSceneNow(index);
+        var gm = Mintline.Game.Gamemanager.instance!;
+        gm.isGameStarted = true;
+
+        var times = new List<double>(8192);
+        double updateSum = 0, renderSum = 0, worldSum = 0, trackSum = 0, bakeSum = 0, batchSum = 0, drawSum = 0;
+        long allocStart = 0, allocEnd = 0, built = 0, dynamic = 0, triangles = 0, calls = 0;
+        int phase = 0;
+        var clock = Stopwatch.StartNew();
+        long last = 0;
+        using var window = new MintlineWindow(session, uncapped: true);
+        window.FrameDrawn = drawn =>
+        {
+            long now = Stopwatch.GetTimestamp();
+            double t = clock.Elapsed.TotalSeconds;
+            if (phase == 2) drawSum += drawn;
+            if (phase == 0 && t > 2)
+            {
+                gm.IsAutoclicker = true;
+                gm.KnifeBonusFactor = 2f;
+                foreach (var nm in machine!.NotesManagers) nm.SubscribeBonusKnifeEvent();
+                phase = 1;
+            }
+            else if (phase == 1 && t > 2 + seconds * 0.5) { phase = 2; allocStart = GC.GetAllocatedBytesForCurrentThread(); }
+            else if (phase == 2 && t > 2 + seconds * 1.5)
+            {
+                allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                window.Exit();
+                phase = 3;
+            }
+            if (phase == 2)
+            {
+                times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                var w = window.WorldRenderer;
+                updateSum += window.UpdateSeconds; renderSum += window.RenderSeconds; worldSum += window.WorldSeconds;
+                trackSum += w.TrackSeconds; bakeSum += w.BakeSeconds; batchSum += w.BatchSeconds;
+                built += w.ChunksBuilt; dynamic += w.DynamicMeshes; triangles += w.Triangles; calls += w.DrawCalls;
+            }
+            last = now;
+        };
+        window.Run();
+        int n = times.Count;
+        if (n == 0) { Console.WriteLine("no frames measured"); return 1; }
+        times.Sort();
+        double median = times[n / 2], p99 = times[(int)(n * 0.99)];
+        Console.WriteLine($"DrawBench game: {machine!.NotesManagers.Count} rows, {machine.NotesManagers.Sum(x => x.lastSheetIndex)} sheets, time scale {Time.TimeScale}, {n} frames uncapped");
+        Console.WriteLine($"  frame median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms, max {times[^1]:0.00} ms");
+        Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / n:0.00} ms, draw with present {drawSum * 1000 / n:0.00} ms, drawing calls {renderSum * 1000 / n:0.00} ms (3D {worldSum * 1000 / n:0.00}: track {trackSum * 1000 / n:0.00}, bake {bakeSum * 1000 / n:0.00}, per-frame batch {batchSum * 1000 / n:0.00})");
+        Console.WriteLine($"  per frame: {built / (double)n:0.0} chunks baked, {dynamic / (double)n:0} meshes in the per-frame batch, {triangles / n} triangles in {calls / (double)n:0.0} draw calls");
+        Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)n:0} bytes/frame");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return 0;
     }

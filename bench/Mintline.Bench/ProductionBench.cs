@@ -31,7 +31,7 @@ public static class ProductionBench
     static bool quietWallet;
 
     /// <summary>Registers the heaviest machine as a scene of <paramref name="scenes"/> and fills the store for it.</summary>
-    static int AddHeavyScene(SceneManager scenes, IPrefsStore store, Action<MachineBuilder.Machine> built)
+    internal static int AddHeavyScene(SceneManager scenes, IPrefsStore store, Action<MachineBuilder.Machine> built)
     {
         var machineContent = MachineContent.Get();
         store.SetInt("monepersecapprox1", 0);

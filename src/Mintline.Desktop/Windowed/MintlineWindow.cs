@@ -31,7 +31,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     MonoGameAudio? audio;
     Letterbox letterbox = Letterbox.Fit(ScreenWidth, ScreenHeight, ScreenWidth, ScreenHeight);
     byte[] captureBuffer = Array.Empty<byte>();
-    bool focused = true, quitSent, f11Down, resizing;
+    bool focused = true, f11Down, resizing;
     int lastWheel, targetRate = -1;
 
     public MintlineWindow(GameSession session, bool uncapped = false)
@@ -53,7 +53,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         InactiveSleepTime = TimeSpan.Zero; // an unfocused window keeps earning at full pace
         Activated += (_, _) => focused = true;
         Deactivated += (_, _) => focused = false;
-        Exiting += (_, _) => SendQuit();
+        Exiting += (_, _) => EndRun(session);
         Window.ClientSizeChanged += (_, _) => OnResize();
     }
 
@@ -250,10 +250,14 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, ScreenWidth, ScreenHeight);
     }
 
-    void SendQuit()
+    /// <summary>
+    /// The window is closing — the player closed it, or the run reached its end. Either way the run ends as a
+    /// limit ends it: <c>--screenshot</c> is written while the device still draws, then the game hears quit
+    /// (it saves) and the store is committed and checkpointed. Both steps happen once however often this is called.
+    /// </summary>
+    internal static void EndRun(GameSession session)
     {
-        if (quitSent) return;
-        quitSent = true;
+        session.Stop();
         session.Runtime.SendQuit();
     }
 

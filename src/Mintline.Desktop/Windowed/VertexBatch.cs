@@ -5,10 +5,16 @@ namespace Mintline.Desktop.Windowed;
 /// <summary>Triangles gathered this frame for one texture, drawn in one call. Arrays grow once and are reused.</summary>
 sealed class VertexBatch
 {
-    public VertexPositionColorTexture[] Vertices = new VertexPositionColorTexture[1024];
-    public int[] Indices = new int[1536];
+    public VertexPositionColorTexture[] Vertices;
+    public int[] Indices;
     public int VertexCount, IndexCount;
     public Texture2D Texture = null!;
+
+    public VertexBatch(int vertices = 1024, int indices = 1536)
+    {
+        Vertices = new VertexPositionColorTexture[vertices];
+        Indices = new int[indices];
+    }
 
     public void Clear() { VertexCount = 0; IndexCount = 0; }
 

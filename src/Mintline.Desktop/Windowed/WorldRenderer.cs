@@ -46,8 +46,11 @@ sealed class WorldRenderer : IDisposable
     Vector3 cameraPosition, cameraRight, cameraUp;
     Camera? bakedCamera;
     int bakedCameraVersion = -1;
+    int cameraStamp;
     float bakedFov;
     readonly Comparison<Slot> nearestFirst;
+    readonly List<Slot> frameSlots = new();
+    static readonly Comparison<Slot> bySortKey = (a, b) => a.SortKey.CompareTo(b.SortKey);
     static readonly Comparison<Chunk> nearestChunkFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     public WorldRenderer(GraphicsDevice device, GpuTextures textures)
@@ -65,6 +68,13 @@ sealed class WorldRenderer : IDisposable
     /// <summary>Triangles sent to the GPU last frame.</summary>
     public int Triangles { get; private set; }
     public int StaticChunks => chunks.Count;
+    /// <summary>Baked chunks rebuilt last frame, and meshes drawn from the per-frame batch.</summary>
+    public int ChunksBuilt { get; private set; }
+    public int DynamicMeshes { get; private set; }
+    /// <summary>CPU seconds of last frame's change tracking, baking and per-frame batch (benchmarks).</summary>
+    public double TrackSeconds { get; private set; }
+    public double BakeSeconds { get; private set; }
+    public double BatchSeconds { get; private set; }
 
     public void Draw(RenderWorld renderWorld, Camera camera)
     {
@@ -81,12 +91,19 @@ sealed class WorldRenderer : IDisposable
         if (camera != bakedCamera || camera.Transform.Version != bakedCameraVersion || camera.FieldOfView != bakedFov)
         {
             bakedCamera = camera; bakedCameraVersion = camera.Transform.Version; bakedFov = camera.FieldOfView;
+            cameraStamp++;
             foreach (var c in chunks) c.Dirty = true;
         }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (renderWorld.Version != worldVersion) Reconcile(renderWorld);
         Track();
-        foreach (var c in chunks) if (c.Dirty) Build(c);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        ChunksBuilt = 0;
+        foreach (var c in chunks) if (c.Dirty) { Build(c); ChunksBuilt++; }
         atlas.Refresh();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        TrackSeconds = (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
+        BakeSeconds = (t2 - t1) / (double)System.Diagnostics.Stopwatch.Frequency;
         var frustum = Frustum.From(camera.ViewProjection);
         // Nearest groups first, so the depth test spares the shading of what they hide.
         foreach (var c in chunks) c.Distance = Vector3.DistanceSquared(Vector3.Transform((c.BoundsMin + c.BoundsMax) * 0.5f, c.Root?.LocalToWorld ?? Matrix4x4.Identity), cameraPosition);
@@ -114,13 +131,35 @@ sealed class WorldRenderer : IDisposable
         }
 
         // Per-frame geometry: moving and scrolling meshes, then everything see-through.
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DynamicMeshes = 0;
+        // Solid movers nearest first, so the depth test spares the shading of what they hide (a pile of fifty
+        // sheets drawn from the bottom up would shade every note's top); see-through ones farthest first.
+        frameSlots.Clear();
         foreach (var s in slots)
         {
             if (!s.Dynamic || s.Material == null) continue;
-            var batch = BatchFor(s.Material.Transparent ? blended : opaque, s.Material.MainTexture);
-            EmitMesh(batch, s.Renderer.Mesh, s.Material, s.Transform.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, 0f, new Vector4(0, 0, 1, 1));
+            float d = Vector3.DistanceSquared(s.Transform.Position, cameraPosition);
+            s.SortKey = s.Material.Transparent ? -d : d;
+            frameSlots.Add(s);
+        }
+        frameSlots.Sort(bySortKey);
+        foreach (var s in frameSlots)
+        {
+            DynamicMeshes++;
+            var batch = BatchFor(s.Material!.Transparent ? blended : opaque, s.Material.MainTexture);
+            // A mesh moving on its own (a note in flight) or scrolling is made afresh; one carried by a moving
+            // parent (a note on the conveyor) or just settling reuses its triangles.
+            int own = s.Transform.Parent == null ? s.Transform.Version : s.Transform.Version - s.Transform.Parent.Version;
+            s.MovingFrames = own != s.LastOwnVersion ? s.MovingFrames + 1 : 0;
+            s.LastOwnVersion = own;
+            if (s.Material.IsScrolling || s.MovingFrames >= 2)
+                MeshEmitter.Emit(batch, s.Renderer.Mesh, s.Material, s.Transform.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, 0f, MeshEmitter.WholePicture);
+            else
+                (s.Cache ??= new MeshCache()).AppendTo(batch, s.Renderer, s.Material, cameraPosition, CullMargin, cameraStamp);
         }
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
+        BatchSeconds = (System.Diagnostics.Stopwatch.GetTimestamp() - t3) / (double)System.Diagnostics.Stopwatch.Frequency;
         Flush(opaque);
         EmitEffects(renderWorld);
         device.DepthStencilState = DepthStencilState.DepthRead;
@@ -283,9 +322,9 @@ sealed class WorldRenderer : IDisposable
         c.Members.Sort(nearestFirst);
         foreach (var s in c.Members)
         {
-            var uvRect = new Vector4(0, 0, 1, 1);
-            if (c.InAtlas && !atlas.TryGet(s.Material!.MainTexture, out uvRect)) uvRect = new Vector4(0, 0, 1, 1);
-            EmitMesh(scratch, s.Renderer.Mesh, s.Material!, s.Transform.LocalToWorld, toLocal, 0f, cameraPosition, CullMargin, uvRect);
+            var uvRect = MeshEmitter.WholePicture;
+            if (c.InAtlas && !atlas.TryGet(s.Material!.MainTexture, out uvRect)) uvRect = MeshEmitter.WholePicture;
+            MeshEmitter.Emit(scratch, s.Renderer.Mesh, s.Material!, s.Transform.LocalToWorld, toLocal, 0f, cameraPosition, CullMargin, uvRect);
         }
         c.Primitives = scratch.IndexCount / 3;
         if (c.Primitives == 0) return;
@@ -318,67 +357,6 @@ sealed class WorldRenderer : IDisposable
         }
         else c.Indices.SetData(scratch.Indices, 0, scratch.IndexCount);
     }
-
-    /// <summary>
-    /// Writes a mesh's triangles: positions by <paramref name="world"/> then <paramref name="toSpace"/> (the
-    /// group's inverse for baked buffers), light from world normals, the texture's scale, offset and scroll,
-    /// and a "_Value" fill that keeps only the first share of the mesh along its local x.
-    /// </summary>
-    static void EmitMesh(VertexBatch into, Mesh mesh, Material m, Matrix4x4 world, Matrix4x4 toSpace, float time, Vector3 eye, float margin, Vector4 uvRect)
-    {
-        float fill = m.FillAmount;
-        if (fill <= 0f) return;
-        var pos = mesh.Positions; var nor = mesh.Normals; var uvs = mesh.Uvs; var idx = mesh.Indices;
-        bool two = mesh.DoubleSided;
-        into.Reserve(pos.Length * (two ? 2 : 1), idx.Length * (two ? 2 : 1));
-        var full = world * toSpace;
-        var color = m.Color;
-        var scale = m.MainTextureScale;
-        var offset = m.MainTextureOffset + new Vector2(m.IsScrolling ? m.ScrollAt(time == 0f ? Time.Elapsed : time) : 0f, 0f);
-        var remap = Remap(pos.Length);
-        for (int pass = 0; pass < (two ? 2 : 1); pass++)
-        {
-            Array.Fill(remap, -1, 0, pos.Length);
-            for (int i = 0; i < idx.Length; i += 3)
-            {
-                int a = idx[i], b = idx[pass == 0 ? i + 1 : i + 2], c = idx[pass == 0 ? i + 2 : i + 1];
-                if (margin > 0f)
-                {
-                    // Leave out a triangle the camera sees from behind (checked in world space).
-                    var fn = Vector3.TransformNormal(pass == 0 ? nor[a] : -nor[a], world);
-                    var centre = Vector3.Transform((pos[a] + pos[b] + pos[c]) / 3f, world);
-                    float len = fn.Length();
-                    if (len > 0f && Vector3.Dot(fn / len, eye - centre) < -margin) continue;
-                }
-                // The back side reverses the winding so the GPU keeps it when seen from behind.
-                into.Indices[into.IndexCount++] = Vertex(a);
-                into.Indices[into.IndexCount++] = Vertex(b);
-                into.Indices[into.IndexCount++] = Vertex(c);
-            }
-
-            // Only the vertices of kept triangles are written.
-            int Vertex(int i)
-            {
-                if (remap[i] >= 0) return remap[i];
-                var p = pos[i];
-                if (fill < 1f) p.X = (p.X + 0.5f) * fill - 0.5f;
-                var n = Vector3.Normalize(Vector3.TransformNormal(pass == 0 ? nor[i] : -nor[i], world));
-                var shade = m.Unlit ? Engine.Color.white : RenderSettings.Shade(n);
-                var lit = new Engine.Color(color.r * shade.r, color.g * shade.g, color.b * shade.b, color.a);
-                var uv = uvs[i] * scale + offset;
-                uv = new Vector2(uvRect.X + uv.X * uvRect.Z, uvRect.Y + uv.Y * uvRect.W);
-                into.Vertices[into.VertexCount] = new VertexPositionColorTexture(
-                    Vector3.Transform(p, full).ToXna(), m.Transparent ? lit.ToPremultiplied() : ClampColor(lit), uv.ToXna());
-                remap[i] = into.VertexCount;
-                return into.VertexCount++;
-            }
-        }
-    }
-
-    static int[] remapScratch = new int[64];
-    static int[] Remap(int n) => remapScratch.Length >= n ? remapScratch : remapScratch = new int[n * 2];
-
-    static XColor ClampColor(Engine.Color c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), 1f);
 
     // ---- sprites, trails and particles ----
 
@@ -488,6 +466,9 @@ sealed class WorldRenderer : IDisposable
         public Chunk? Chunk;
         public Material? Material;
         public int TransformVersion, MaterialVersion, ContentVersion, Still, Stamp;
+        public int LastOwnVersion, MovingFrames;
+        public float SortKey;
+        public MeshCache? Cache;
         public bool Dynamic;
     }
 

@@ -19,6 +19,7 @@ public sealed class Material
     Vector2 offset;
     Vector2 scale = Vector2.One;
     bool transparent, unlit;
+    int quarterTurns;
     // The scroll is a function of time: offset at the last speed change plus speed × time since.
     float scrollBase, scrollSince, speed;
 
@@ -50,6 +51,26 @@ public sealed class Material
     public bool Transparent { get => transparent; set { if (transparent != value) { transparent = value; Version++; } } }
     /// <summary>Ignores the light (glows, labels, effects).</summary>
     public bool Unlit { get => unlit; set { if (unlit != value) { unlit = value; Version++; } } }
+
+    /// <summary>
+    /// Quarter turns (counter-clockwise, as seen on the face) of the picture on every face, 0..3; any whole
+    /// number is taken modulo 4. A note lying long side along Z uses 1 so its picture runs along its length.
+    /// Offset, scale and scrolling still follow the picture's own u and v.
+    /// </summary>
+    public int TextureRotation
+    {
+        get => quarterTurns;
+        set { int q = ((value % 4) + 4) % 4; if (q != quarterTurns) { quarterTurns = q; Version++; } }
+    }
+
+    /// <summary>Where a mesh's texture coordinate lands in the picture once <see cref="TextureRotation"/> is applied.</summary>
+    public Vector2 RotateUv(Vector2 uv) => quarterTurns switch
+    {
+        1 => new Vector2(1f - uv.Y, uv.X),
+        2 => new Vector2(1f - uv.X, 1f - uv.Y),
+        3 => new Vector2(uv.Y, 1f - uv.X),
+        _ => uv,
+    };
 
     public bool IsScrolling => speed != 0f;
 
@@ -99,7 +120,7 @@ public sealed class Material
     public void CopyFrom(Material source)
     {
         color = source.color; mainTexture = source.mainTexture; offset = source.offset; scale = source.scale;
-        transparent = source.transparent; unlit = source.unlit;
+        transparent = source.transparent; unlit = source.unlit; quarterTurns = source.quarterTurns;
         scrollBase = source.scrollBase; scrollSince = source.scrollSince; speed = source.speed;
         floats.Clear();
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
