@@ -26,8 +26,7 @@ public sealed class IdleEarningAdder : Component
 
     protected override void Update()
     {
-        // The rate shows once play has begun; before that the start screen has the view. (Emptying the label
-        // rather than disabling it: a label disabled and enabled again is laid out anew every frame.)
+        // The rate shows once play has begun; before that the start screen has the view.
         bool show = Gamemanager.instance?.isGameStarted ?? true;
         bool boosted = Gamemanager.instance?.isBoosted ?? false;
         if (show != shown)
