@@ -22,7 +22,7 @@ public static class ProductionBench
         bool mt = args.Contains("--mt");
         quietWallet = args.Contains("--quiet-wallet");
         allocTrace = args.Contains("--alloc-trace");
-        Mintline.Engine.Debug.EchoToConsole = false;
+        Mintline.Engine.Debug.EchoToConsole = args.Contains("--log");
         if (which is "ballistic" or "both") Measure(PhysicsBackendKind.Ballistic, frames, false);
         if (which is "jitter" or "both") Measure(PhysicsBackendKind.Jitter, frames, mt);
         return 0;
@@ -83,8 +83,9 @@ public static class ProductionBench
             if (field?.GetValue(CoinsManager.instance) is Action text) CoinsManager.instance.OnmoneyValueChanged -= text;
         }
 
-        // Settle: the rows rebuild their 50 sheets, every note has flown once, pools and lists have grown.
-        host.Run(8f);
+        // Settle: the rows rebuild their 50 sheets, every note has flown once, pools and lists have grown
+        // (the most notes in flight come a few sweeps in, so this takes some seconds of the boosted line).
+        host.Run(16f);
         int sheets = machine.NotesManagers.Sum(x => x.lastSheetIndex);
         var world = PhysicsWorld.Current;
 
@@ -92,6 +93,7 @@ public static class ProductionBench
         long allocated = 0, worstAlloc = 0;
         int inFlightMax = 0; long inFlightSum = 0;
         int cutsBefore = cuts;
+        int allocFrames = 0, firstAllocFrame = -1, lastAllocFrame = -1;
         var sw = new Stopwatch();
         using var tracer = allocTrace ? new AllocationTracer() : null;
         for (int i = 0; i < frames; i++)
@@ -102,6 +104,7 @@ public static class ProductionBench
             sw.Stop();
             long a = GC.GetAllocatedBytesForCurrentThread() - a0;
             allocated += a; worstAlloc = Math.Max(worstAlloc, a);
+            if (a > 0) { allocFrames++; if (firstAllocFrame < 0) firstAllocFrame = i; lastAllocFrame = i; }
             times[i] = sw.Elapsed.TotalMilliseconds;
             inFlightMax = Math.Max(inFlightMax, world.SimulatedCount);
             inFlightSum += world.SimulatedCount;
@@ -110,7 +113,7 @@ public static class ProductionBench
         double seconds = frames * HeadlessHost.Step;
         Console.WriteLine($"{backend}{(multiThreaded ? " (all cores)" : "")}: {machine.NotesManagers.Count} rows, {sheets} sheets, time scale {Time.TimeScale}, {frames} frames");
         Console.WriteLine($"  frame ms: median {times[frames / 2]:F3}  p99 {times[(int)(frames * 0.99)]:F3}  max {times[^1]:F3}");
-        Console.WriteLine($"  bytes per frame: mean {allocated / (double)frames:F1}  worst {worstAlloc}");
+        Console.WriteLine($"  bytes per frame: mean {allocated / (double)frames:F1}  worst {worstAlloc}  ({allocFrames} frames allocated, from {firstAllocFrame} to {lastAllocFrame})");
         Console.WriteLine($"  notes in flight: mean {inFlightSum / (double)frames:F0}  max {inFlightMax}");
         Console.WriteLine($"  cuts per real second: {(cuts - cutsBefore) / seconds:F0}");
         tracer?.Report();

@@ -68,9 +68,10 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // Index loops over the children here and below: a foreach over the read-only list boxes its enumerator.
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -91,7 +92,7 @@ public sealed class GameObject
         into ??= new List<T>();
         if (!includeInactive && !activeInHierarchy) return into;
         foreach (var c in components) if (c is T t && !c.IsDestroyed) into.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(includeInactive, into);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.GetComponentsInChildren(includeInactive, into);
         return into;
     }
 
@@ -114,7 +115,7 @@ public sealed class GameObject
             activeInHierarchy = now;
             foreach (var c in components) (now ? becameActive : becameInactive).Add(c);
         }
-        foreach (var child in Transform.Children) child.GameObject.PropagateActive(becameActive, becameInactive);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.PropagateActive(becameActive, becameInactive);
     }
 
     internal void OnParentChanged()

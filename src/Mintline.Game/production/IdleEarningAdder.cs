@@ -16,6 +16,7 @@ public sealed class IdleEarningAdder : Component
     public Text? text;
     public float idlerate2;
     public bool updatetext;
+    bool shown = true;
 
     protected override void Start()
     {
@@ -27,8 +28,12 @@ public sealed class IdleEarningAdder : Component
     {
         // The rate shows once play has begun; before that the start screen has the view.
         bool show = Gamemanager.instance?.isGameStarted ?? true;
-        if (text != null && text.Enabled != show) text.Enabled = show;
         bool boosted = Gamemanager.instance?.isBoosted ?? false;
+        if (show != shown)
+        {
+            shown = show;
+            RefreshText(boosted);
+        }
         if (boosted != updatetext)
         {
             updatetext = boosted;
@@ -46,7 +51,7 @@ public sealed class IdleEarningAdder : Component
     void RefreshText(bool k)
     {
         idlerate2 = k ? idleearningRate * BoostedShownFactor : idleearningRate;
-        if (text != null) text.Value = string.Format(CultureInfo.InvariantCulture, "{0}/s", idlerate2.ToKMBonedecimalplace());
+        if (text != null) text.Value = shown ? string.Format(CultureInfo.InvariantCulture, "{0}/s", idlerate2.ToKMBonedecimalplace()) : "";
         anim?.SetBool("Tapping", k);
     }
 }

@@ -150,12 +150,15 @@ public static class MachineBuilder
         var look = c.Look;
         var boxGo = Block("MoneyBox", root, c.BoxPosition, c.BoxSize, palette.Box);
         m.BoxManager = root.GameObject.AddComponent<BoxManager>();
-        var barCenter = c.BoxPosition + new Vector3(0f, c.BoxSize.Y * 0.5f - look.BarHeight, -c.BoxSize.Z * 0.5f - 0.012f);
-        var barSize = new Vector3(c.BoxSize.X * 0.84f, look.BarHeight, 0.02f);
-        Block("BoxBarBack", root, barCenter + new Vector3(0f, 0f, 0.004f), barSize + new Vector3(0.04f, 0.04f, 0f), look.BarBack)
-            .GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+        // The timer bar runs across the side the camera faces (-x); turned a quarter so it fills along its local x.
+        var barCenter = c.BoxPosition + new Vector3(-c.BoxSize.X * 0.5f - 0.012f, c.BoxSize.Y * 0.5f - look.BarHeight, 0f);
+        var barSize = new Vector3(c.BoxSize.Z * 0.84f, look.BarHeight, 0.02f);
+        var barBack = Block("BoxBarBack", root, barCenter + new Vector3(0.004f, 0f, 0f), barSize + new Vector3(0.04f, 0.04f, 0f), look.BarBack);
+        barBack.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+        barBack.Transform.LocalEulerAngles = new Vector3(0f, FaceYaw, 0f);
         var bar = Block("BoxBar", root, barCenter, barSize, look.BarFill);
         bar.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+        bar.Transform.LocalEulerAngles = new Vector3(0f, FaceYaw, 0f);
         var piles = new Transform[3];
         var slab = new Vector3(c.BoxSize.X * look.PileScale.X, look.PileSheetHeight, c.BoxSize.Z * look.PileScale.Y);
         for (int i = 0; i < piles.Length; i++)

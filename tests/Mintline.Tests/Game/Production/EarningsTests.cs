@@ -75,4 +75,24 @@ public class EarningsTests
         foreach (var s in nm.Notes[0].moneySpawned)
             Assert.InRange(s.moneyelements[0].Transform.Position.X, -0.6f, 0.6f);
     }
+
+    [Fact]
+    public void A_sheet_never_runs_dry_with_both_knives_at_full_speed()
+    {
+        using var m = new MachineHost(fill: s => s.SetInt("Notes0Spawned01", 5));
+        m.Settle();
+        var nm = m.Row();
+        nm.SubscribeBonusKnifeEvent();
+        m.Gm._Speed = 6f;
+        m.Gm.KnifeBonusFactor = 2f;
+        m.Gm.IsAutoclicker = true;
+        int fewest = int.MaxValue;
+        for (int f = 0; f < 1200; f++)
+        {
+            m.Host.Frame();
+            foreach (var sheet in nm.Notes[0].moneySpawned) fewest = Math.Min(fewest, sheet.moneyelements.Count);
+        }
+        Assert.Equal(2, nm.knifeFactor);
+        Assert.True(fewest >= 1, "a sheet ran out of notes");
+    }
 }

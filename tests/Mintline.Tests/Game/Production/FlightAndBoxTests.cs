@@ -71,11 +71,11 @@ public class FlightAndBoxTests
         var earner = m.Machine.Camera!.GameObject.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<IdleEarningAdder>(true)).Single();
         float before = m.Coins;
         m.Host.Run(2.1f);
-        Assert.False(earner.text!.Enabled);
+        Assert.Equal("", earner.text!.Value);
         Assert.Equal(10f, m.Coins - before, 1);
         m.Gm.Startgame();
         m.Host.Frame();
-        Assert.True(earner.text.Enabled);
+        Assert.Equal("5.0/s", earner.text.Value);
     }
 
     [Fact]
