@@ -36,8 +36,9 @@ sealed class WorldRenderer : IDisposable
     readonly VertexBatch scratch = new();
     ushort[] shortIndices = new ushort[1536];
     readonly Dictionary<Texture2D, VertexBatch> opaque = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<Texture2D, VertexBatch> blended = new(ReferenceEqualityComparer.Instance);
-    readonly List<VertexBatch> used = new();
+    readonly List<SeeThrough> see = new();
+    readonly VertexBatch seeBatch = new();
+    static readonly Comparison<SeeThrough> farthestFirst = (a, b) => a.Key.CompareTo(b.Key);
     readonly RasterizerState cullBack = new() { CullMode = CullMode.CullCounterClockwiseFace, MultiSampleAntiAlias = true };
     readonly RasterizerState cullNone = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true };
     RenderWorld? world;
@@ -136,6 +137,7 @@ sealed class WorldRenderer : IDisposable
         // Solid movers nearest first, so the depth test spares the shading of what they hide (a pile of fifty
         // sheets drawn from the bottom up would shade every note's top); see-through ones farthest first.
         frameSlots.Clear();
+        see.Clear();
         foreach (var s in slots)
         {
             if (!s.Dynamic || s.Material == null) continue;
@@ -147,27 +149,30 @@ sealed class WorldRenderer : IDisposable
         foreach (var s in frameSlots)
         {
             DynamicMeshes++;
-            var batch = BatchFor(s.Material!.Transparent ? blended : opaque, s.Material.MainTexture);
-            // A mesh moving on its own (a note in flight) or scrolling is made afresh; one carried by a moving
-            // parent (a note on the conveyor) or just settling reuses its triangles.
-            int own = s.Transform.Parent == null ? s.Transform.Version : s.Transform.Version - s.Transform.Parent.Version;
-            s.MovingFrames = own != s.LastOwnVersion ? s.MovingFrames + 1 : 0;
-            s.LastOwnVersion = own;
-            if (s.Material.IsScrolling || s.MovingFrames >= 2)
-                MeshEmitter.Emit(batch, s.Renderer.Mesh, s.Material, s.Transform.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, 0f, MeshEmitter.WholePicture);
-            else
-                (s.Cache ??= new MeshCache()).AppendTo(batch, s.Renderer, s.Material, cameraPosition, CullMargin, cameraStamp);
+            if (s.Material!.Transparent) { see.Add(new SeeThrough(s.SortKey, SeeThroughKind.Mesh, s)); continue; }
+            EmitSlot(BatchFor(opaque, s.Material.MainTexture), s);
         }
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         BatchSeconds = (System.Diagnostics.Stopwatch.GetTimestamp() - t3) / (double)System.Diagnostics.Stopwatch.Frequency;
         Flush(opaque);
-        EmitEffects(renderWorld);
-        device.DepthStencilState = DepthStencilState.DepthRead;
-        device.BlendState = BlendState.AlphaBlend;
-        device.RasterizerState = cullNone;
-        Flush(blended);
+        DrawSeeThrough(renderWorld);
         device.DepthStencilState = DepthStencilState.Default;
         device.BlendState = BlendState.Opaque;
+    }
+
+    void EmitSlot(VertexBatch batch, Slot s)
+    {
+        var mat = s.Material!;
+        // A mesh moving on its own (a note in flight) or scrolling is made afresh; one carried by a moving
+        // parent (a note on the conveyor) or just settling reuses its triangles.
+        var t = s.Transform;
+        int own = t.Parent == null ? t.Version : t.Version - t.Parent.Version;
+        s.MovingFrames = own != s.LastOwnVersion ? s.MovingFrames + 1 : 0;
+        s.LastOwnVersion = own;
+        if (mat.IsScrolling || s.MovingFrames >= 2)
+            MeshEmitter.Emit(batch, s.Renderer.Mesh, mat, t.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, 0f, MeshEmitter.WholePicture);
+        else
+            (s.Cache ??= new MeshCache()).AppendTo(batch, s.Renderer, mat, cameraPosition, mat.Transparent ? 0f : CullMargin, cameraStamp); // see-through: every face shows
     }
 
     VertexBatch BatchFor(Dictionary<Texture2D, VertexBatch> set, Texture? texture)
@@ -179,17 +184,19 @@ sealed class WorldRenderer : IDisposable
 
     void Flush(Dictionary<Texture2D, VertexBatch> set)
     {
-        foreach (var b in set.Values)
-        {
-            if (b.IndexCount == 0) continue;
-            effect.Texture = b.Texture;
-            device.SamplerStates[0] = SamplerState.LinearWrap; // belts scroll; faces have matching edges
-            effect.CurrentTechnique.Passes[0].Apply();
-            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, b.Vertices, 0, b.VertexCount, b.Indices, 0, b.IndexCount / 3);
-            Triangles += b.IndexCount / 3;
-            DrawCalls++;
-            b.Clear();
-        }
+        foreach (var b in set.Values) DrawBatch(b);
+    }
+
+    void DrawBatch(VertexBatch b)
+    {
+        if (b.IndexCount == 0) return;
+        effect.Texture = b.Texture;
+        device.SamplerStates[0] = SamplerState.LinearWrap; // belts scroll; faces have matching edges
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, b.Vertices, 0, b.VertexCount, b.Indices, 0, b.IndexCount / 3);
+        Triangles += b.IndexCount / 3;
+        DrawCalls++;
+        b.Clear();
     }
 
     // ---- keeping the static buffers in step with the scene ----
@@ -360,60 +367,93 @@ sealed class WorldRenderer : IDisposable
 
     // ---- sprites, trails and particles ----
 
-    void EmitEffects(RenderWorld w)
+    /// <summary>
+    /// Everything see-through, farthest first across pictures: see-through meshes, sprites, trails and particle
+    /// systems are sorted by distance and neighbours with the same picture share one draw call.
+    /// </summary>
+    void DrawSeeThrough(RenderWorld w)
     {
         var sprites = w.Sprites;
         for (int i = 0; i < sprites.Count; i++)
-        {
-            var sr = sprites[i];
-            var size = sr.WorldSize;
-            var batch = BatchFor(blended, sr.Sprite);
-            var col = sr.Color.ToPremultiplied();
-            Vector3 a, b, c, d;
-            if (sr.Billboard)
-            {
-                var p = sr.Transform.Position; var sc = sr.Transform.LossyScale;
-                var rx = cameraRight * (size.X * sc.X * 0.5f); var uy = cameraUp * (size.Y * sc.Y * 0.5f);
-                a = p - rx + uy; b = p + rx + uy; c = p + rx - uy; d = p - rx - uy;
-            }
-            else
-            {
-                var m = sr.Transform.LocalToWorld;
-                float hx = size.X * 0.5f, hy = size.Y * 0.5f;
-                a = Vector3.Transform(new Vector3(-hx, hy, 0), m); b = Vector3.Transform(new Vector3(hx, hy, 0), m);
-                c = Vector3.Transform(new Vector3(hx, -hy, 0), m); d = Vector3.Transform(new Vector3(-hx, -hy, 0), m);
-            }
-            batch.Quad(V(a, col, 0, 0), V(b, col, 1, 0), V(c, col, 1, 1), V(d, col, 0, 1));
-        }
-
+            see.Add(new SeeThrough(-Vector3.DistanceSquared(sprites[i].Transform.Position, cameraPosition), SeeThroughKind.Sprite, sprites[i]));
         var trails = w.Trails;
-        for (int i = 0; i < trails.Count; i++) EmitTrail(trails[i]);
-
+        for (int i = 0; i < trails.Count; i++)
+            if (trails[i].PointCount >= 2)
+                see.Add(new SeeThrough(-Vector3.DistanceSquared(trails[i].GetPoint(trails[i].PointCount / 2), cameraPosition), SeeThroughKind.Trail, trails[i]));
         var systems = w.Particles;
         for (int i = 0; i < systems.Count; i++)
+            if (systems[i].Space == ParticleSpace.World && systems[i].AliveCount > 0)
+                see.Add(new SeeThrough(-Vector3.DistanceSquared(systems[i].Transform.Position, cameraPosition), SeeThroughKind.Particles, systems[i]));
+        if (see.Count == 0) return;
+        see.Sort(farthestFirst);
+
+        device.DepthStencilState = DepthStencilState.DepthRead;
+        device.BlendState = BlendState.AlphaBlend;
+        device.RasterizerState = cullNone;
+        effect.World = Microsoft.Xna.Framework.Matrix.Identity;
+        seeBatch.Clear();
+        foreach (var item in see)
         {
-            var ps = systems[i];
-            if (ps.Space != ParticleSpace.World || ps.AliveCount == 0) continue;
-            var batch = BatchFor(blended, ps.Texture ?? Engine.Art.ArtLibrary.Get("dot"));
-            for (int k = 0; k < ps.AliveCount; k++)
+            var picture = textures.Get(item.Kind switch
             {
-                ref readonly var p = ref ps.GetParticle(k);
-                float half = ps.SizeOf(p) * 0.5f;
-                if (half <= 0f) continue;
-                float cs = MathF.Cos(p.Rotation) * half, sn = MathF.Sin(p.Rotation) * half;
-                var rx = cameraRight * cs + cameraUp * sn;
-                var uy = cameraUp * cs - cameraRight * sn;
-                var col = ps.ColorOf(p).ToPremultiplied();
-                batch.Quad(V(p.Position - rx + uy, col, 0, 0), V(p.Position + rx + uy, col, 1, 0), V(p.Position + rx - uy, col, 1, 1), V(p.Position - rx - uy, col, 0, 1));
+                SeeThroughKind.Mesh => ((Slot)item.Item).Material!.MainTexture,
+                SeeThroughKind.Sprite => ((SpriteRenderer)item.Item).Sprite,
+                SeeThroughKind.Particles => ((ParticleSystem)item.Item).Texture ?? Engine.Art.ArtLibrary.Get("dot"),
+                _ => null,
+            });
+            if (picture != seeBatch.Texture) { DrawBatch(seeBatch); seeBatch.Texture = picture; }
+            switch (item.Kind)
+            {
+                case SeeThroughKind.Mesh: EmitSlot(seeBatch, (Slot)item.Item); break;
+                case SeeThroughKind.Sprite: EmitSprite(seeBatch, (SpriteRenderer)item.Item); break;
+                case SeeThroughKind.Trail: EmitTrail(seeBatch, (TrailRenderer)item.Item); break;
+                default: EmitParticles(seeBatch, (ParticleSystem)item.Item); break;
             }
+        }
+        DrawBatch(seeBatch);
+        see.Clear();
+    }
+
+    void EmitSprite(VertexBatch batch, SpriteRenderer sr)
+    {
+        var size = sr.WorldSize;
+        var col = sr.Color.ToPremultiplied();
+        Vector3 a, b, c, d;
+        if (sr.Billboard)
+        {
+            var p = sr.Transform.Position; var sc = sr.Transform.LossyScale;
+            var rx = cameraRight * (size.X * sc.X * 0.5f); var uy = cameraUp * (size.Y * sc.Y * 0.5f);
+            a = p - rx + uy; b = p + rx + uy; c = p + rx - uy; d = p - rx - uy;
+        }
+        else
+        {
+            var m = sr.Transform.LocalToWorld;
+            float hx = size.X * 0.5f, hy = size.Y * 0.5f;
+            a = Vector3.Transform(new Vector3(-hx, hy, 0), m); b = Vector3.Transform(new Vector3(hx, hy, 0), m);
+            c = Vector3.Transform(new Vector3(hx, -hy, 0), m); d = Vector3.Transform(new Vector3(-hx, -hy, 0), m);
+        }
+        batch.Quad(V(a, col, 0, 0), V(b, col, 1, 0), V(c, col, 1, 1), V(d, col, 0, 1));
+    }
+
+    void EmitParticles(VertexBatch batch, ParticleSystem ps)
+    {
+        for (int k = 0; k < ps.AliveCount; k++)
+        {
+            ref readonly var p = ref ps.GetParticle(k);
+            float half = ps.SizeOf(p) * 0.5f;
+            if (half <= 0f) continue;
+            float cs = MathF.Cos(p.Rotation) * half, sn = MathF.Sin(p.Rotation) * half;
+            var rx = cameraRight * cs + cameraUp * sn;
+            var uy = cameraUp * cs - cameraRight * sn;
+            var col = ps.ColorOf(p).ToPremultiplied();
+            batch.Quad(V(p.Position - rx + uy, col, 0, 0), V(p.Position + rx + uy, col, 1, 0), V(p.Position + rx - uy, col, 1, 1), V(p.Position - rx - uy, col, 0, 1));
         }
     }
 
-    void EmitTrail(TrailRenderer t)
+    void EmitTrail(VertexBatch batch, TrailRenderer t)
     {
         int n = t.PointCount;
         if (n < 2) return;
-        var batch = BatchFor(blended, null);
         for (int i = 0; i + 1 < n; i++)
         {
             var p0 = t.GetPoint(i); var p1 = t.GetPoint(i + 1);
@@ -455,6 +495,11 @@ sealed class WorldRenderer : IDisposable
         cullBack.Dispose();
         cullNone.Dispose();
     }
+
+    enum SeeThroughKind : byte { Mesh, Sprite, Trail, Particles }
+
+    /// <summary>One see-through thing to draw; <see cref="Key"/> is minus its squared distance, so ascending is farthest first.</summary>
+    readonly record struct SeeThrough(float Key, SeeThroughKind Kind, object Item);
 
     sealed class Slot
     {
