@@ -14,13 +14,12 @@ public sealed class Bonus : Component
     public Animator? bonusanimator;
     public Transform? parent;
 
-    /// <summary>"+{0}" of <paramref name="value"/> in its short form; the few note values are formatted once each.</summary>
+    /// <summary>"+{0}" of the integer <paramref name="value"/>; the few note values are formatted once each.</summary>
     public static string LabelFor(int value)
     {
         if (!Labels.TryGetValue(value, out var s))
         {
-            // The short money form, so a big note's label stays as narrow as a small one's.
-            s = string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, ((float)value).ToKMB());
+            s = string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, value);
             if (Labels.Count < 4096) Labels[value] = s;
         }
         return s;

@@ -184,6 +184,7 @@ public class CuttingTests
         Assert.Equal(90f, m.Coins - before, 3);
         var labels = m.Machine.Labels!.BonusQueue.bonuses;
         Assert.Contains(labels, b => b.bonustext!.Value == "+60");
+        Assert.Equal("+2000", Bonus.LabelFor(2000)); // the integer, not the short money form
         Assert.Equal("Float", labels[0].bonusanimator!.LastTriggers[^1]);
     }
 
