@@ -13,7 +13,7 @@ namespace Mintline.Bench;
 /// <c>DrawBench [boxes=10000] [frames=600]</c>; needs a display (Xvfb is fine). Prints median and 99th
 /// percentile frame times and the bytes allocated per frame once running.
 /// <c>DrawBench game [seconds=6]</c> draws the heaviest machine instead (every row, 50 sheets each, boosted,
-/// double knife), uncapped (<c>capped</c>: at the game's own rate), and says where the 3D pass spends its time.
+/// double knife), uncapped (<c>capped</c>: at the game's own rate; <c>idle</c>: not boosted), and says where the 3D pass spends its time.
 /// </summary>
 public static class DrawBench
 {
@@ -91,7 +91,7 @@ public static class DrawBench
         int phase = 0;
         var clock = Stopwatch.StartNew();
         long last = 0;
-        bool capped = args.Contains("capped");
+        bool capped = args.Contains("capped"), idle = args.Contains("idle");
         using var window = new MintlineWindow(session, uncapped: !capped);
         window.FrameDrawn = drawn =>
         {
@@ -100,10 +100,11 @@ public static class DrawBench
             if (phase == 2) drawSum += drawn;
             if (phase == 0 && t > 2)
             {
+                phase = 1;
+                if (idle) return;
                 gm.IsAutoclicker = true;
                 gm.KnifeBonusFactor = 2f;
                 foreach (var nm in machine!.NotesManagers) nm.SubscribeBonusKnifeEvent();
-                phase = 1;
             }
             else if (phase == 1 && t > 2 + seconds * 0.5) { phase = 2; allocStart = GC.GetAllocatedBytesForCurrentThread(); }
             else if (phase == 2 && t > 2 + seconds * 1.5)

@@ -137,7 +137,8 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         // Waiting here, just before the frame is shown, evens out what the player sees, however long the
         // frame took to make.
         long waited = Stopwatch.GetTimestamp();
-        if (!Uncapped) pacer.Wait(Time.TargetFrameRate);
+        // Without vsync and without a rate asked for, a display's usual 60 stands in rather than running flat out.
+        if (!Uncapped) pacer.Wait(Time.TargetFrameRate > 0 || graphics.SynchronizeWithVerticalRetrace ? Time.TargetFrameRate : 60);
         WaitSeconds = Stopwatch.GetElapsedTime(waited).TotalSeconds;
         FrameDrawn?.Invoke(drawn);
     }
