@@ -13,7 +13,7 @@ namespace Mintline.Bench;
 /// <c>DrawBench [boxes=10000] [frames=600]</c>; needs a display (Xvfb is fine). Prints median and 99th
 /// percentile frame times and the bytes allocated per frame once running.
 /// <c>DrawBench game [seconds=6]</c> draws the heaviest machine instead (every row, 50 sheets each, boosted,
-/// double knife), uncapped, and says where the 3D pass spends its time.
+/// double knife), uncapped (<c>capped</c>: at the game's own rate; <c>idle</c>: not boosted), and says where the 3D pass spends its time.
 /// </summary>
 public static class DrawBench
 {
@@ -85,12 +85,14 @@ public static class DrawBench
         gm.isGameStarted = true;
 
         var times = new List<double>(8192);
-        double updateSum = 0, renderSum = 0, worldSum = 0, trackSum = 0, bakeSum = 0, batchSum = 0, drawSum = 0;
+        var parts = new List<(double Frame, double Wait, double Update, double Draw)>(8192);
+        double updateSum = 0, renderSum = 0, worldSum = 0, trackSum = 0, bakeSum = 0, batchSum = 0, drawSum = 0, staticSum = 0, flushSum = 0;
         long allocStart = 0, allocEnd = 0, built = 0, dynamic = 0, triangles = 0, calls = 0;
         int phase = 0;
         var clock = Stopwatch.StartNew();
         long last = 0;
-        using var window = new MintlineWindow(session, uncapped: true);
+        bool capped = args.Contains("capped"), idle = args.Contains("idle");
+        using var window = new MintlineWindow(session, uncapped: !capped);
         window.FrameDrawn = drawn =>
         {
             long now = Stopwatch.GetTimestamp();
@@ -98,10 +100,11 @@ public static class DrawBench
             if (phase == 2) drawSum += drawn;
             if (phase == 0 && t > 2)
             {
+                phase = 1;
+                if (idle) return;
                 gm.IsAutoclicker = true;
                 gm.KnifeBonusFactor = 2f;
                 foreach (var nm in machine!.NotesManagers) nm.SubscribeBonusKnifeEvent();
-                phase = 1;
             }
             else if (phase == 1 && t > 2 + seconds * 0.5) { phase = 2; allocStart = GC.GetAllocatedBytesForCurrentThread(); }
             else if (phase == 2 && t > 2 + seconds * 1.5)
@@ -113,9 +116,10 @@ public static class DrawBench
             if (phase == 2)
             {
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                parts.Add((times[^1], window.WaitSeconds * 1000, window.UpdateSeconds * 1000, drawn * 1000));
                 var w = window.WorldRenderer;
                 updateSum += window.UpdateSeconds; renderSum += window.RenderSeconds; worldSum += window.WorldSeconds;
-                trackSum += w.TrackSeconds; bakeSum += w.BakeSeconds; batchSum += w.BatchSeconds;
+                trackSum += w.TrackSeconds; bakeSum += w.BakeSeconds; batchSum += w.BatchSeconds; staticSum += w.StaticSeconds; flushSum += w.FlushSeconds;
                 built += w.ChunksBuilt; dynamic += w.DynamicMeshes; triangles += w.Triangles; calls += w.DrawCalls;
             }
             last = now;
@@ -125,11 +129,14 @@ public static class DrawBench
         if (n == 0) { Console.WriteLine("no frames measured"); return 1; }
         times.Sort();
         double median = times[n / 2], p99 = times[(int)(n * 0.99)];
-        Console.WriteLine($"DrawBench game: {machine!.NotesManagers.Count} rows, {machine.NotesManagers.Sum(x => x.lastSheetIndex)} sheets, time scale {Time.TimeScale}, {n} frames uncapped");
+        Console.WriteLine($"DrawBench game: {machine!.NotesManagers.Count} rows, {machine.NotesManagers.Sum(x => x.lastSheetIndex)} sheets, time scale {Time.TimeScale}, {n} frames {(capped ? "at the game's frame rate" : "uncapped")}");
         Console.WriteLine($"  frame median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms, max {times[^1]:0.00} ms");
-        Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / n:0.00} ms, draw with present {drawSum * 1000 / n:0.00} ms, drawing calls {renderSum * 1000 / n:0.00} ms (3D {worldSum * 1000 / n:0.00}: track {trackSum * 1000 / n:0.00}, bake {bakeSum * 1000 / n:0.00}, per-frame batch {batchSum * 1000 / n:0.00})");
+        Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / n:0.00} ms, draw with present {drawSum * 1000 / n:0.00} ms, drawing calls {renderSum * 1000 / n:0.00} ms (3D {worldSum * 1000 / n:0.00}: track {trackSum * 1000 / n:0.00}, bake {bakeSum * 1000 / n:0.00}, baked draws {staticSum * 1000 / n:0.00}, per-frame batch {batchSum * 1000 / n:0.00}, sending it {flushSum * 1000 / n:0.00})");
         Console.WriteLine($"  per frame: {built / (double)n:0.0} chunks baked, {dynamic / (double)n:0} meshes in the per-frame batch, {triangles / n} triangles in {calls / (double)n:0.0} draw calls");
         Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)n:0} bytes/frame");
+        parts.Sort((a, b) => b.Frame.CompareTo(a.Frame));
+        foreach (var f in parts.Take(Math.Max(3, n / 100)))
+            Console.WriteLine($"  slow frame {f.Frame:0.00} ms: waited {f.Wait:0.00}, engine {f.Update:0.00}, drawing {f.Draw:0.00}, rest (present, loop) {f.Frame - f.Wait - f.Update - f.Draw:0.00}");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return 0;
     }

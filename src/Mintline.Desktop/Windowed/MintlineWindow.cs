@@ -22,6 +22,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     readonly FrameClock clock = new();
     readonly PauseTracker pauseTracker = new();
     readonly Stopwatch stopwatch = new();
+    readonly FramePacer pacer = new();
     RenderTarget2D target = null!;
     SpriteBatch spriteBatch = null!;
     GpuTextures textures = null!;
@@ -68,9 +69,18 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     public double UpdateSeconds { get; private set; }
     public double RenderSeconds { get; private set; }
     public double WorldSeconds { get; private set; }
+    /// <summary>Real seconds the last frame waited to keep the target frame rate.</summary>
+    public double WaitSeconds { get; private set; }
 
     protected override void LoadContent()
     {
+        // A software rasteriser has no display refresh to wait for; its emulated one makes frames wait a whole
+        // extra period now and then, so the pacer alone keeps the rate there.
+        if (!Uncapped && IsSoftwareRenderer(GraphicsAdapter.DefaultAdapter.Description))
+        {
+            graphics.SynchronizeWithVerticalRetrace = false;
+            graphics.ApplyChanges();
+        }
         target = new RenderTarget2D(GraphicsDevice, ScreenWidth, ScreenHeight, false, SurfaceFormat.Color,
             DepthFormat.Depth24Stencil8, ChooseMultisampling(GraphicsAdapter.DefaultAdapter.Description), RenderTargetUsage.PreserveContents);
         spriteBatch = new SpriteBatch(GraphicsDevice);
@@ -123,7 +133,14 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
             spriteBatch.End();
         }
         base.Draw(gameTime);
-        FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds);
+        double drawn = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        // Waiting here, just before the frame is shown, evens out what the player sees, however long the
+        // frame took to make.
+        long waited = Stopwatch.GetTimestamp();
+        // Without vsync and without a rate asked for, a display's usual 60 stands in rather than running flat out.
+        if (!Uncapped) pacer.Wait(Time.TargetFrameRate > 0 || graphics.SynchronizeWithVerticalRetrace ? Time.TargetFrameRate : 60);
+        WaitSeconds = Stopwatch.GetElapsedTime(waited).TotalSeconds;
+        FrameDrawn?.Invoke(drawn);
     }
 
     /// <summary>
@@ -133,10 +150,14 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     internal static int ChooseMultisampling(string? renderer)
     {
         if (int.TryParse(Environment.GetEnvironmentVariable("MINTLINE_MSAA"), out int forced)) return Math.Clamp(forced, 0, 8);
+        return IsSoftwareRenderer(renderer) ? 0 : 4;
+    }
+
+    internal static bool IsSoftwareRenderer(string? renderer)
+    {
         string r = renderer ?? "";
-        bool software = r.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || r.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        return r.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || r.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
             || r.Contains("swrast", StringComparison.OrdinalIgnoreCase) || r.Contains("software", StringComparison.OrdinalIgnoreCase);
-        return software ? 0 : 4;
     }
 
     /// <summary>Draws the current state of the game into a 540×960 target (null: the window itself).</summary>
@@ -204,8 +225,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         int rate = Time.TargetFrameRate;
         if (rate == targetRate) return;
         targetRate = rate;
-        IsFixedTimeStep = !Uncapped && rate > 0;
-        if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+        IsFixedTimeStep = false; // the pacer keeps the rate (see FramePacer)
     }
 
     void ToggleFullscreen()

@@ -24,6 +24,8 @@ sealed class WorldRenderer : IDisposable
     /// of facing it: a group may move a little (a belt's step) without a face going missing.
     /// </summary>
     const float CullMargin = 1f;
+    /// <summary>The margin for meshes made afresh each frame: only a face turned clearly away is left out.</summary>
+    const float FacingMargin = 0.001f;
 
     readonly GraphicsDevice device;
     readonly GpuTextures textures;
@@ -35,6 +37,7 @@ sealed class WorldRenderer : IDisposable
     readonly List<Slot> slots = new();
     readonly VertexBatch scratch = new();
     ushort[] shortIndices = new ushort[1536];
+    short[] halfIndices = new short[1536];
     readonly Dictionary<Texture2D, VertexBatch> opaque = new(ReferenceEqualityComparer.Instance);
     readonly List<SeeThrough> see = new();
     readonly VertexBatch seeBatch = new();
@@ -76,6 +79,9 @@ sealed class WorldRenderer : IDisposable
     public double TrackSeconds { get; private set; }
     public double BakeSeconds { get; private set; }
     public double BatchSeconds { get; private set; }
+    /// <summary>CPU seconds of last frame's baked draws and of sending the per-frame solid batch (benchmarks).</summary>
+    public double StaticSeconds { get; private set; }
+    public double FlushSeconds { get; private set; }
 
     public void Draw(RenderWorld renderWorld, Camera camera)
     {
@@ -133,6 +139,7 @@ sealed class WorldRenderer : IDisposable
 
         // Per-frame geometry: moving and scrolling meshes, then everything see-through.
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        StaticSeconds = (t3 - t2) / (double)System.Diagnostics.Stopwatch.Frequency;
         DynamicMeshes = 0;
         // Solid movers nearest first, so the depth test spares the shading of what they hide (a pile of fifty
         // sheets drawn from the bottom up would shade every note's top); see-through ones farthest first.
@@ -154,7 +161,9 @@ sealed class WorldRenderer : IDisposable
         }
         effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         BatchSeconds = (System.Diagnostics.Stopwatch.GetTimestamp() - t3) / (double)System.Diagnostics.Stopwatch.Frequency;
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         Flush(opaque);
+        FlushSeconds = (System.Diagnostics.Stopwatch.GetTimestamp() - t4) / (double)System.Diagnostics.Stopwatch.Frequency;
         DrawSeeThrough(renderWorld);
         device.DepthStencilState = DepthStencilState.Default;
         device.BlendState = BlendState.Opaque;
@@ -169,8 +178,9 @@ sealed class WorldRenderer : IDisposable
         int own = t.Parent == null ? t.Version : t.Version - t.Parent.Version;
         s.MovingFrames = own != s.LastOwnVersion ? s.MovingFrames + 1 : 0;
         s.LastOwnVersion = own;
+        // Made afresh every frame, a solid mover can leave out exactly the faces turned away this frame (half a box).
         if (mat.IsScrolling || s.MovingFrames >= 2)
-            MeshEmitter.Emit(batch, s.Renderer.Mesh, mat, t.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, 0f, MeshEmitter.WholePicture);
+            MeshEmitter.Emit(batch, s.Renderer.Mesh, mat, t.LocalToWorld, Matrix4x4.Identity, Time.Elapsed, cameraPosition, mat.Transparent ? 0f : FacingMargin, MeshEmitter.WholePicture);
         else
             (s.Cache ??= new MeshCache()).AppendTo(batch, s.Renderer, mat, cameraPosition, mat.Transparent ? 0f : CullMargin, cameraStamp); // see-through: every face shows
     }
@@ -193,7 +203,15 @@ sealed class WorldRenderer : IDisposable
         effect.Texture = b.Texture;
         device.SamplerStates[0] = SamplerState.LinearWrap; // belts scroll; faces have matching edges
         effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, b.Vertices, 0, b.VertexCount, b.Indices, 0, b.IndexCount / 3);
+        if (b.VertexCount <= short.MaxValue)
+        {
+            // Half-size indices: less for the driver to copy and read.
+            if (halfIndices.Length < b.IndexCount) halfIndices = new short[b.Indices.Length];
+            var src = b.Indices;
+            for (int i = 0; i < b.IndexCount; i++) halfIndices[i] = (short)src[i];
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, b.Vertices, 0, b.VertexCount, halfIndices, 0, b.IndexCount / 3);
+        }
+        else device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, b.Vertices, 0, b.VertexCount, b.Indices, 0, b.IndexCount / 3);
         Triangles += b.IndexCount / 3;
         DrawCalls++;
         b.Clear();
