@@ -37,7 +37,7 @@ static class DemoUi
         Icon(gear.Transform, IconKind.Gear, new Vector2(0.5f, 0.5f), Vector2.Zero, 52);
 
         // Sound toggle under the gear.
-        var toggleBack = Panel(root, "SoundToggle", new Vector2(1, 0), new Vector2(-48, 140), new Vector2(72, 40), new Color(0.3f, 0.3f, 0.4f, 0.8f), new Sprite("pill", ArtLibrary.Get("button"), null, new Vector4(20, 20, 20, 20)));
+        var toggleBack = Panel(root, "SoundToggle", new Vector2(1, 0), new Vector2(-48, 140), new Vector2(72, 40), new Color(0.3f, 0.3f, 0.4f, 0.8f), new Sprite("pill", ArtLibrary.Get("button"), null, new Vector4(30, 30, 30, 30)));
         var knob = Panel(toggleBack.Transform, "Knob", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(32, 32), Green, new Sprite("circle", ArtLibrary.Get("circle")));
         toggleBack.GameObject.AddComponent<Toggle>(t => { t.Graphic = knob; t.IsOn = true; });
 
@@ -50,7 +50,7 @@ static class DemoUi
         Icon(ringBack.Transform, IconKind.Ticket, new Vector2(0.5f, 0.5f), Vector2.Zero, 40);
 
         // The money box timer bar over the machine.
-        var barBack = Panel(root, "BoxTimer", new Vector2(0.5f, 0), new Vector2(50, 196), new Vector2(240, 26), new Color(0.1f, 0.1f, 0.18f, 0.6f), new Sprite("pill", ArtLibrary.Get("button"), null, new Vector4(13, 13, 13, 13)));
+        var barBack = Panel(root, "BoxTimer", new Vector2(0.5f, 0), new Vector2(50, 196), new Vector2(240, 26), new Color(0.1f, 0.1f, 0.18f, 0.6f), new Sprite("pill", ArtLibrary.Get("button"), null, new Vector4(30, 30, 30, 30)));
         var fill = RectTransform.Create("Fill", barBack.Transform, r => r.Stretch(4, 4, 4, 4));
         var fillImage = fill.GameObject.AddComponent<Image>(i => { i.Color = Orange; i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0.6f; });
         fill.GameObject.AddComponent<DemoUiFill>(f => f.Image = fillImage);
@@ -91,7 +91,7 @@ static class DemoUi
             btn.GameObject.AddComponent<Button>(x => x.Interactable = b.CanBuy);
             Icon(btn.Transform, b.Icon, new Vector2(0.5f, 0), new Vector2(0, 50), 64);
             Label(btn.Transform, "Title", b.Title, 26, Color.white, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(110, 34), TextAnchor.MiddleCenter, bold: true);
-            var price = Panel(btn.Transform, "Price", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(100, 36), new Color(0, 0, 0, 0.22f), new Sprite("pill", ArtLibrary.Get("button"), null, new Vector4(18, 18, 18, 18)));
+            var price = Panel(btn.Transform, "Price", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(100, 36), new Color(0, 0, 0, 0.22f), new Sprite("pill", ArtLibrary.Get("button"), null, new Vector4(30, 30, 30, 30)));
             Icon(price.Transform, IconKind.Coin, new Vector2(0, 0.5f), new Vector2(18, 0), 24);
             Label(price.Transform, "PriceText", b.Price, 22, Color.white, new Vector2(0.5f, 0.5f), new Vector2(10, 0), new Vector2(70, 32), TextAnchor.MiddleCenter, bold: true);
             _ = group;

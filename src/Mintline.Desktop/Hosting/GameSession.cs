@@ -138,7 +138,9 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Debug.LogWarning($"Screenshot {path} could not be written: {e.Message}");
+            // A screenshot that was asked for and not written is a failed run, not a quiet success.
+            Debug.LogError($"Screenshot {path} could not be written: {e.Message}");
+            if (ExitCode == ExitCodes.Ok) ExitCode = ExitCodes.ScriptFailed;
         }
     }
 

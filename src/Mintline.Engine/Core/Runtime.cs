@@ -140,14 +140,16 @@ public sealed class Runtime : IDisposable
         {
             if (c.GameObject.ActiveInHierarchy && constructDepth == 0) Wake(c);
         }
-        else Sleep(c);
+        else Sleep(c, stopCoroutines: false);
     }
 
-    void Sleep(Component c)
+    // Switching a component off keeps its coroutines running (only its object going inactive, or its
+    // destruction, stops them), as game code that disables a component mid-routine expects.
+    void Sleep(Component c, bool stopCoroutines = true)
     {
         if (!c.CallbacksEnabled) return;
         c.CallbacksEnabled = false;
-        Coroutines.StopAll(c);
+        if (stopCoroutines) Coroutines.StopAll(c);
         c.OnDisable();
     }
 

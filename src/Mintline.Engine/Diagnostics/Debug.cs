@@ -47,10 +47,16 @@ public static class Debug
 
     public static void ClearRecent() { lock (Gate) recent.Clear(); }
 
+    static string FlattenLines(string message) =>
+        string.Join(" | ", message.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Length > 0));
+
     static void Write(LogLevel level, string message)
     {
         string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
-        string line = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + tag + " " + message;
+        // One entry is one line: a message with line breaks (a stack trace, a check's report) has them
+        // written as " | " so tools reading the log line by line see the whole entry.
+        string flat = message.Contains('\n') || message.Contains('\r') ? FlattenLines(message) : message;
+        string line = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + tag + " " + flat;
         lock (Gate)
         {
             recent.Add((level, message));

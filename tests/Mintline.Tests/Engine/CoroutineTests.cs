@@ -91,6 +91,12 @@ public class CoroutineTests
         r.GameObject.SetActive(true); // they do not come back on re-enable
         host.Frames(2);
         Assert.Equal(4, a);
+
+        // Switching the component off (not its object) leaves its routines running.
+        r.StartCoroutine(Count(() => b++));
+        r.Enabled = false;
+        host.Frames(2);
+        Assert.Equal(8, b);
     }
 
     [Fact]

@@ -123,7 +123,9 @@ public class EntryPointTests
             Assert.Equal($"mintline: crashed: InvalidOperationException: the machine jammed (details in {Path.Combine(Path.GetFullPath(dir.Data), "log.txt")})", r.Err.TrimEnd());
             string log = File.ReadAllText(Path.Combine(dir.Data, "log.txt"));
             Assert.Contains(logged, log);
-            Assert.Contains("   at ", log); // the stack trace went to the file
+            // The stack trace went to the file, inside its one entry: every line of the log starts with a timestamp.
+            Assert.Contains("   at ", log);
+            Assert.All(log.TrimEnd().Split('\n'), l => Assert.Matches(@"^\d{4}-\d\d-\d\dT[\d:.]+Z (INFO|WARN|ERROR) ", l));
             Assert.Null(Runtime.Current);
             Assert.False(EventLog.IsOpen);
             if (scene == "broken-play")

@@ -157,6 +157,20 @@ public class GameSessionTests
             HeadlessRunner.Run(session);
         }
         Assert.Equal(["mid.png", "end.png"], capture.Written);
+
+        // A screenshot that cannot be written fails the run instead of ending it as a success.
+        using (var session = new GameSession(options))
+        {
+            session.Capture = new FailingCapture();
+            HeadlessRunner.Run(session);
+            Assert.Equal(ExitCodes.ScriptFailed, session.ExitCode);
+        }
+    }
+
+    sealed class FailingCapture : IFrameCapture
+    {
+        public bool CanCapture => true;
+        public void CapturePng(string path) => throw new IOException("disk full");
     }
 
     [Fact]

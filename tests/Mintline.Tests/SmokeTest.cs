@@ -1,1 +1,0 @@
-namespace Mintline.Tests; public class SmokeTest { [Xunit.Fact] public void Runs() { } }
