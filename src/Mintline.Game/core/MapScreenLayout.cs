@@ -14,6 +14,8 @@ public sealed class MapScreenLayout
     public required int SlotCount { get; init; }
     public required System.Numerics.Vector2 SlotSize { get; init; }
     public required float SlotGap { get; init; }
+    /// <summary>Size of the lock shown in each empty slot until its upgrade arrives.</summary>
+    public required float SlotIcon { get; init; }
     public required UiPlacement Hint { get; init; }
     /// <summary>Draw order of the start screen's own canvas: over the machine's labels, under the scene fade.</summary>
     public required int StartCanvasOrder { get; init; }
@@ -31,6 +33,7 @@ public sealed class MapScreenLayout
     public required Color PerSecondColor { get; init; }
     public required Color UpgradesColor { get; init; }
     public required Color SlotColor { get; init; }
+    public required Color SlotIconColor { get; init; }
     public required Color HintColor { get; init; }
     public required Color HintTextColor { get; init; }
     public required Color BackdropTop { get; init; }
@@ -68,6 +71,7 @@ public sealed class MapScreenLayout
             SlotCount = count,
             SlotSize = slotSize,
             SlotGap = gap,
+            SlotIcon = slots.Float("icon", 1f, 1000f),
             Hint = UiPlacement.Read(root, "hint"),
             StartCanvasOrder = start.Int("canvasOrder", 0, StartupSceneBuilder.FadeSortOrder - 1),
             Glow = UiPlacement.Read(start, "glow"),
@@ -83,6 +87,7 @@ public sealed class MapScreenLayout
             PerSecondColor = c.Color("perSecond"),
             UpgradesColor = c.Color("upgrades"),
             SlotColor = c.Color("upgradeSlot"),
+            SlotIconColor = c.Color("upgradeSlotIcon"),
             HintColor = c.Color("hint"),
             HintTextColor = c.Color("hintText"),
             BackdropTop = c.Color("backdropTop"),

@@ -82,7 +82,12 @@ public static class MapScreenBuilder
         for (int i = 0; i < look.SlotCount; i++)
         {
             var at = new UiPlacement(new Vector2(0.5f, 0.5f), new Vector2(first + i * step, 0), look.SlotSize, 0f);
-            UiKit.Panel(row.Transform, $"Slot{i}", at, look.SlotColor, UiKit.ButtonSprite()).RaycastTarget = false;
+            var slot = UiKit.Panel(row.Transform, $"Slot{i}", at, look.SlotColor, UiKit.ButtonSprite());
+            slot.RaycastTarget = false;
+            // A faint lock says the slot waits for an upgrade, rather than looking like a broken button.
+            var lockIcon = UiKit.Icon(slot.Transform, IconKind.Lock, new Vector2(0.5f, 0.5f), Vector2.Zero, look.SlotIcon);
+            lockIcon.Color = look.SlotIconColor;
+            lockIcon.RaycastTarget = false;
         }
     }
 
