@@ -73,6 +73,7 @@ static class DemoUi
             Label(card.Transform, "Title", missions[i], 17, Ink, new Vector2(0.5f, 0.5f), new Vector2(16, 0), new Vector2(86, 56), TextAnchor.MiddleCenter, wrap: true);
         }
         list.GameObject.AddComponent<ScrollRect>(s => { s.Content = content; s.Viewport = viewport; });
+        list.GameObject.AddComponent<UIPanel>(); // Esc puts the mission card away
 
         // Upgrade panel along the bottom.
         var panel = Panel(root, "UpgradePanel", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(520, 200), new Color(1f, 1f, 1f, 0.96f), PanelSprite);

@@ -62,6 +62,7 @@ public sealed class GameSession : IDisposable
             int start = ResolveScene(options.Scene);
             Debug.Log($"Mintline {Application.Version} started{(options.Headless ? " headless" : "")}, data folder {DataDir}");
             Runtime.Scenes.LoadSceneNow(start);
+            if (StoreNotice != null) NoticeToast.Show(StoreNotice);
         }
         catch (Exception e)
         {

@@ -10,6 +10,7 @@ namespace Mintline.Desktop.Windowed;
 sealed class MonoGameAudio : IAudioBackend, IDisposable
 {
     const int VoicesPerClip = 8;
+    const string SilentWarning = "No audio device: the game runs silent.";
 
     readonly Dictionary<AudioClip, Voices> clips = new(ReferenceEqualityComparer.Instance);
     readonly List<SoundEffectInstance> byId = new();
@@ -18,6 +19,12 @@ sealed class MonoGameAudio : IAudioBackend, IDisposable
 
     public static MonoGameAudio? TryCreate(IEnumerable<AudioClip> warmUp)
     {
+        // With no sound device at all, OpenAL's probing only prints a screenful of ALSA errors before failing.
+        if (OperatingSystem.IsLinux() && !LinuxSoundDevice.MayExist())
+        {
+            Debug.LogWarning(SilentWarning);
+            return null;
+        }
         var audio = new MonoGameAudio();
         try
         {
@@ -27,7 +34,7 @@ sealed class MonoGameAudio : IAudioBackend, IDisposable
         catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
             audio.Dispose();
-            Debug.LogWarning("No audio device: the game runs silent.");
+            Debug.LogWarning(SilentWarning);
             return null;
         }
     }

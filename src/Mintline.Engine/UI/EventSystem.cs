@@ -16,6 +16,7 @@ public sealed class EventSystem : IInputHook, IFrameHook
     readonly List<Canvas> canvases = new();
     readonly List<GameObject> hoverChain = new();
     readonly List<GameObject> newChain = new();
+    readonly List<UIPanel> panels = new();
     readonly PointerEventData data = new();
     bool orderDirty;
 
@@ -144,6 +145,7 @@ public sealed class EventSystem : IInputHook, IFrameHook
 
     void IInputHook.OnInput(InputState input)
     {
+        if (panels.Count > 0 && input.GetKeyDown(Key.Escape)) CloseTopPanel();
         if (canvases.Count == 0 && hoverChain.Count == 0 && !pressed) return;
         var pos = input.PointerPosition(0);
         var hit = Raycast(pos);
@@ -258,6 +260,28 @@ public sealed class EventSystem : IInputHook, IFrameHook
         go.GetComponent<RectTransform>()?.EnsureLayout();
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) LayoutNode(children[i].GameObject);
+    }
+
+    /// <summary>The enabled panels, bottom to top (the most recently shown last).</summary>
+    public IReadOnlyList<UIPanel> Panels => panels;
+
+    internal void PushPanel(UIPanel panel)
+    {
+        panels.Remove(panel);
+        panels.Add(panel);
+    }
+
+    internal void RemovePanel(UIPanel panel) => panels.Remove(panel);
+
+    void CloseTopPanel()
+    {
+        for (int i = panels.Count - 1; i >= 0; i--)
+        {
+            var p = panels[i];
+            if (!p.Closable || !p.IsActiveAndEnabled) continue;
+            p.Close();
+            return;
+        }
     }
 
     internal void AddCanvas(Canvas c)
