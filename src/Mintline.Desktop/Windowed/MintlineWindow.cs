@@ -201,7 +201,8 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
 
         var keys = Keyboard.GetState();
         foreach (var (pad, key) in KeyMap.Pairs) input.SetKey(key, IsActive && keys.IsKeyDown(pad));
-        bool f11 = IsActive && keys.IsKeyDown(Keys.F11);
+        // A script's `key F11` reaches the game's input only, so read it there too.
+        bool f11 = (IsActive && keys.IsKeyDown(Keys.F11)) || input.GetKey(Mintline.Engine.Key.F11);
         if (f11 && !f11Down) ToggleFullscreen();
         f11Down = f11;
     }
