@@ -118,7 +118,8 @@ public static class MachineBuilder
 
         BuildBox(c, m, root.Transform, palette, looks[0]);
 
-        // The rows.
+        // The rows; their slots are laid out by the scene's initializer, which wakes before them.
+        var initializer = new GameObject("GameInitializer", root.Transform).AddComponent<GameInitializer>();
         NotesManager? previous = null;
         for (int r = 0; r < c.Rows; r++)
         {
@@ -129,6 +130,7 @@ public static class MachineBuilder
             else row.GameObject.SetActive(false);
             previous = row.notesmanager;
         }
+        initializer.gridManagers = m.NotesManagers.Select(n => n.gridmanager!).ToArray();
 
         if (gm != null)
         {
@@ -233,7 +235,6 @@ public static class MachineBuilder
             s.SetActive(false);
         }
         grid.gridElements = slots;
-        grid.Initialize();
 
         // The pooled sheets and their notes.
         var notesClasses = new NotesManager.NotesClass[Math.Max(1, levels)];

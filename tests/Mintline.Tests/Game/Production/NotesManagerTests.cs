@@ -6,6 +6,21 @@ namespace Mintline.Tests.Game.Production;
 
 public class NotesManagerTests
 {
+    [Fact]
+    public void The_scene_initializer_links_and_stacks_every_rows_slots()
+    {
+        using var host = new MachineHost(openRows: 3);
+        var init = GameObject.Find("GameInitializer")!.GetComponent<GameInitializer>()!;
+        Assert.Equal(host.Machine.NotesManagers.Select(n => n.gridmanager), init.gridManagers);
+        foreach (var grid in init.gridManagers)
+        {
+            var slots = grid.gridElements;
+            Assert.Same(slots[0], slots[1].downGridElement);
+            Assert.Same(slots[2], slots[1].UpGridElement);
+            Assert.Equal(2 * GridManager.SlotSpacing, slots[2].Transform.LocalPosition.Y, 5);
+        }
+    }
+
     static int[] LevelsBottomUp(NotesManager nm)
     {
         var levels = new List<int>();
