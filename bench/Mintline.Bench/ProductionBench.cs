@@ -40,14 +40,7 @@ public static class ProductionBench
         var map = CoreContent.Map(1);
         scenes.AddToBuild(new SceneDefinition("bench", scene =>
         {
-            new GameObject("Gamemanager").AddComponent<Gamemanager>(gm =>
-            {
-                gm.MapId = 1;
-                gm.NotesValue = map.NotesValue;
-                gm.MaxNoteLeelToMerge = map.MaxNoteLeelToMerge;
-                gm.IdleGravity = map.IdleGravity;
-                gm.speedUpgraavity = map.speedUpgraavity;
-            }).GameObject.AddComponent<CoinsManager>();
+            new GameObject("Gamemanager").AddComponent<Gamemanager>(map.ApplyTo).GameObject.AddComponent<CoinsManager>();
             built(MachineBuilder.Build(scene, 1, machineContent.Rows));
         }));
         return scenes.SceneCountInBuildSettings - 1;

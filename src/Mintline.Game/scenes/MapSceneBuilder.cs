@@ -14,12 +14,7 @@ public static class MapSceneBuilder
         var canvasData = screen.Canvas.GameObject.AddComponent<CanvasData>(c => c.MoneyPersecEffector = screen.PerSecondAnimator);
         var gm = managers.AddComponent<Gamemanager>(gm =>
         {
-            gm.MapId = map.MapId;
-            gm.NotesValue = map.NotesValue;
-            gm.MaxNoteLeelToMerge = map.MaxNoteLeelToMerge;
-            gm.ExpireTimerDefault = map.ExpireTimerDefault;
-            gm.IdleGravity = map.IdleGravity;
-            gm.speedUpgraavity = map.speedUpgraavity;
+            map.ApplyTo(gm);
             gm.canvasData = canvasData;
             gm.MoneyPersecText = screen.PerSecondText;
             gm.startgamebutton = screen.StartButton;

@@ -29,14 +29,7 @@ sealed class MachineHost : IDisposable
         var map = CoreContent.Map(1);
         Host.Runtime.Scenes.AddToBuild(new SceneDefinition("machine", scene =>
         {
-            new GameObject("Gamemanager").AddComponent<Gamemanager>(gm =>
-            {
-                gm.MapId = 1;
-                gm.NotesValue = map.NotesValue;
-                gm.MaxNoteLeelToMerge = map.MaxNoteLeelToMerge;
-                gm.IdleGravity = map.IdleGravity;
-                gm.speedUpgraavity = map.speedUpgraavity;
-            }).GameObject.AddComponent<CoinsManager>();
+            new GameObject("Gamemanager").AddComponent<Gamemanager>(map.ApplyTo).GameObject.AddComponent<CoinsManager>();
             built = MachineBuilder.Build(scene, 1, openRows);
         }));
         Host.LoadScene(0);
