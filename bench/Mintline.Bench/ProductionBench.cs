@@ -51,12 +51,7 @@ public static class ProductionBench
         PhysicsSettings.Backend = backend;
         PhysicsSettings.MultiThreaded = multiThreaded;
         // A start-up object left by an earlier run would start play on its own.
-        init.instance = null;
-        Gamemanager.instance = null;
-        CoinsManager.instance = null;
-        CoreContent.Reset();
-        MachineContent.Reset();
-        CoreContent.Load();
+        GameSetup.StartNewRun();
         var store = new MemoryPrefsStore();
         using var host = new HeadlessHost(store, seed: 1);
         MachineBuilder.Machine? machine = null;

@@ -18,10 +18,7 @@ public static class GameSetup
     /// </summary>
     public static void RegisterScenes(SceneManager scenes)
     {
-        ForgetPreviousRun();
-        CoreContent.Load();
-        MachineContent.Reset();
-        MachineContent.Get(); // the machine's values are checked at start-up too, not halfway into a map load
+        StartNewRun();
         scenes.AddToBuild(new SceneDefinition("startup", StartupSceneBuilder.Build));
         for (int mapId = 1; mapId <= MapCount; mapId++)
         {
@@ -29,6 +26,19 @@ public static class GameSetup
             scenes.AddToBuild(new SceneDefinition("map" + id, scene => MapSceneBuilder.Build(scene, id)));
         }
         scenes.AddToBuild(new SceneDefinition("plinko", PlinkoSceneBuilder.Build));
+    }
+
+    /// <summary>
+    /// Forgets what an earlier run in this process left (single instances, content read before) and reads and
+    /// checks the content again: the machine's values too, so a bad one stops start-up, not a map load.
+    /// </summary>
+    public static void StartNewRun()
+    {
+        ForgetPreviousRun();
+        CoreContent.Reset();
+        MachineContent.Reset();
+        CoreContent.Load();
+        MachineContent.Get();
     }
 
     /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>

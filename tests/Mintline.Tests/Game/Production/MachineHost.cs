@@ -15,12 +15,7 @@ sealed class MachineHost : IDisposable
     {
         Debug.EchoToConsole = false;
         // A start-up object left by an earlier run would start play on its own.
-        init.instance = null;
-        Gamemanager.instance = null;
-        CoinsManager.instance = null;
-        CoreContent.Reset();
-        MachineContent.Reset();
-        CoreContent.Load();
+        GameSetup.StartNewRun();
         Store = new MemoryPrefsStore();
         Store.SetInt("monepersecapprox1", 0); // the idle earner stays out of the sums unless a test wants it
         fill?.Invoke(Store);
