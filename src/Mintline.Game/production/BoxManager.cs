@@ -5,7 +5,7 @@ namespace Mintline.Game;
 /// <summary>The money box's real-time timer: each time it passes the emptying time the box is emptied.</summary>
 public sealed class BoxManager : Component
 {
-    public const string BoxEmptyTimeKey = "BoxEmptyTime";
+    public const string BoxEmptyTimeKey = PrefKeys.BoxEmptyTime;
     public const int DefaultEmptyTime = 12;
     public const int ShortestEmptyTime = 6;
     public const int UpgradeStep = 3;

@@ -6,7 +6,7 @@ namespace Mintline.Game;
 /// <summary>Pays the map's stored money-per-second rate once every real second, boosted or not, started or not.</summary>
 public sealed class IdleEarningAdder : Component
 {
-    public const string RateKey = "monepersecapprox";
+    public const string RateKey = PrefKeys.MonePerSecApprox;
     public const float BoostedShownFactor = 2.5f;
 
     public int idleearningRate;

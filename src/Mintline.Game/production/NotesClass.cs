@@ -13,7 +13,7 @@ public sealed partial class NotesManager
         public int _noteSpawnedOfType;
         string? key;
 
-        string Key => key ??= name + "Spawned" + notemanagerIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string Key => key ??= name + PrefKeys.Spawned + notemanagerIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         /// <summary>Sheets of this level in this row (map-scoped); a fresh row holds one level-0 sheet.</summary>
         public int notesSpawnedOfType
