@@ -23,12 +23,30 @@ public static class ProductionBench
         quietWallet = args.Contains("--quiet-wallet");
         allocTrace = args.Contains("--alloc-trace");
         Mintline.Engine.Debug.EchoToConsole = args.Contains("--log");
-        if (which is "ballistic" or "both") Measure(PhysicsBackendKind.Ballistic, frames, false);
-        if (which is "jitter" or "both") Measure(PhysicsBackendKind.Jitter, frames, mt);
-        return 0;
+        bool ok = true;
+        if (which is "ballistic" or "both") ok &= Measure(PhysicsBackendKind.Ballistic, frames, false);
+        if (which is "jitter" or "both") ok &= Measure(PhysicsBackendKind.Jitter, frames, mt);
+        return ok ? 0 : 1;
     }
 
     static bool quietWallet;
+
+    /// <summary>
+    /// What keeps the machine from being the heaviest load (every row, 50 sheets each, and when boosted the
+    /// time scale at its top and both knives of every row cutting), or null when it is that load.
+    /// </summary>
+    internal static string? NotHeavyLoad(MachineBuilder.Machine machine, bool boosted)
+    {
+        int rows = MachineContent.Get().Rows;
+        if (machine.NotesManagers.Count != rows) return $"{machine.NotesManagers.Count} rows, {rows} expected";
+        foreach (var nm in machine.NotesManagers)
+        {
+            if (nm.lastSheetIndex != NotesManager.MaxSheets) return $"{nm.Name}: {nm.lastSheetIndex} sheets, {NotesManager.MaxSheets} expected";
+            if (boosted && nm.knifeFactor != 2) return $"{nm.Name}: the bonus knife is not cutting";
+        }
+        if (boosted && Time.TimeScale != Gamemanager.BoostedTimeScaleMax) return $"time scale {Time.TimeScale}, {Gamemanager.BoostedTimeScaleMax} expected";
+        return null;
+    }
 
     /// <summary>Registers the heaviest machine as a scene of <paramref name="scenes"/> and fills the store for it.</summary>
     internal static int AddHeavyScene(SceneManager scenes, IPrefsStore store, Action<MachineBuilder.Machine> built)
@@ -46,7 +64,7 @@ public static class ProductionBench
         return scenes.SceneCountInBuildSettings - 1;
     }
 
-    static void Measure(PhysicsBackendKind backend, int frames, bool multiThreaded)
+    static bool Measure(PhysicsBackendKind backend, int frames, bool multiThreaded)
     {
         PhysicsSettings.Backend = backend;
         PhysicsSettings.MultiThreaded = multiThreaded;
@@ -97,20 +115,26 @@ public static class ProductionBench
             inFlightMax = Math.Max(inFlightMax, world.SimulatedCount);
             inFlightSum += world.SimulatedCount;
         }
+        double sum = 0;
+        foreach (double t in times) sum += t;
         Array.Sort(times);
         double seconds = frames * HeadlessHost.Step;
         Console.WriteLine($"{backend}{(multiThreaded ? " (all cores)" : "")}: {machine.NotesManagers.Count} rows, {sheets} sheets, time scale {Time.TimeScale}, {frames} frames");
         Console.WriteLine($"  frame ms: median {times[frames / 2]:F3}  p99 {times[(int)(frames * 0.99)]:F3}  max {times[^1]:F3}");
         Console.WriteLine($"  bytes per frame: mean {allocated / (double)frames:F1}  worst {worstAlloc}  ({allocFrames} frames allocated, from {firstAllocFrame} to {lastAllocFrame})");
         Console.WriteLine($"  notes in flight: mean {inFlightSum / (double)frames:F0}  max {inFlightMax}");
+        Console.WriteLine($"  frames per second: {frames / (sum / 1000):F0} ({frames / (sum / 1000) * HeadlessHost.Step:F0} s of play per second)");
         Console.WriteLine($"  cuts per real second: {(cuts - cutsBefore) / seconds:F0}");
         tracer?.Report();
+        string? problem = NotHeavyLoad(machine, boosted: true);
+        if (problem != null) { Console.WriteLine("FAILED: not the heaviest load: " + problem); return false; }
+        return true;
     }
 
     static bool allocTrace;
 
     /// <summary>Diagnostic: the runtime's allocation samples (one per ~100 KB) by type, to find what a frame allocates.</summary>
-    sealed class AllocationTracer : System.Diagnostics.Tracing.EventListener
+    internal sealed class AllocationTracer : System.Diagnostics.Tracing.EventListener
     {
         readonly Dictionary<string, int> byType = new();
 
