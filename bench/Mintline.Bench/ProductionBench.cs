@@ -8,7 +8,7 @@ namespace Mintline.Bench;
 /// The heaviest play the machine content allows, headless: every row of map 1 open, 50 sheets on each, the auto
 /// clicker holding the time scale at 8, the double knife running. Reports the time of one frame of game logic and
 /// physics (median, 99th percentile, worst), bytes allocated per frame, notes in flight and cuts per second of
-/// game (real) time, for each physics solver.
+/// game (real) time, for each physics solver; fails (exit 1) when the machine is not at that load.
 /// Arguments: [frames] [ballistic|jitter|both] [--mt] (Jitter on every core).
 /// </summary>
 public static class ProductionBench
@@ -30,6 +30,7 @@ public static class ProductionBench
     }
 
     static bool quietWallet;
+    const double WarmSeconds = 4;
 
     /// <summary>
     /// What keeps the machine from being the heaviest load (every row, 50 sheets each, and when boosted the
@@ -92,6 +93,10 @@ public static class ProductionBench
         // Settle: the rows rebuild their 50 sheets, every note has flown once, pools and lists have grown
         // (the most notes in flight come a few sweeps in, so this takes some seconds of the boosted line).
         host.Run(16f);
+        // Then until the JIT has settled on its optimised code too (it recompiles hot methods in the background
+        // for a while): a measured window that starts early times the compiler's warm-up, not the game.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < WarmSeconds) host.Frame();
         int sheets = machine.NotesManagers.Sum(x => x.lastSheetIndex);
         var world = PhysicsWorld.Current;
 
