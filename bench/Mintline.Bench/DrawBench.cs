@@ -151,6 +151,9 @@ public static class DrawBench
         Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / n:0.00} ms, draw with present {drawSum * 1000 / n:0.00} ms, drawing calls {renderSum * 1000 / n:0.00} ms (3D {worldSum * 1000 / n:0.00}: track {trackSum * 1000 / n:0.00}, bake {bakeSum * 1000 / n:0.00}, baked draws {staticSum * 1000 / n:0.00}, per-frame batch {batchSum * 1000 / n:0.00}, sending it {flushSum * 1000 / n:0.00})");
         Console.WriteLine($"  per frame: {built / (double)n:0.0} chunks baked, {dynamic / (double)n:0} meshes in the per-frame batch, {triangles / n} triangles in {calls / (double)n:0.0} draw calls");
         Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)n:0} bytes/frame");
+        var gc = GC.GetGCMemoryInfo();
+        using (var self = Process.GetCurrentProcess())
+            Console.WriteLine($"  memory: peak resident {self.PeakWorkingSet64 / 1048576.0:0} MB, managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
         tracer?.Report();
         tracer?.Dispose();
         parts.Sort((a, b) => b.Frame.CompareTo(a.Frame));

@@ -33,7 +33,7 @@ sealed class FontSet : IDisposable
     {
         try
         {
-            var bytes = TrueTypeCollection.ExtractFace(File.ReadAllBytes(face.Path), face.Index);
+            var bytes = TrueTypeCollection.ExtractFace(face.Path, face.Index);
             system.AddFont(bytes);
             return true;
         }

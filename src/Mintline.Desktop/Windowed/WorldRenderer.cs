@@ -111,6 +111,8 @@ sealed class WorldRenderer : IDisposable
         Track();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         ChunksBuilt = 0;
+        // Chunks drawn from an atlas page that has since been replaced hold stale picture places.
+        foreach (var c in chunks) if (c.InAtlas && c.AtlasGeneration != atlas.Generation) c.Dirty = true;
         for (int i = chunks.Count - 1; i >= 0; i--)
         {
             var c = chunks[i];
@@ -122,6 +124,8 @@ sealed class WorldRenderer : IDisposable
             Build(c);
             ChunksBuilt++;
         }
+        // The atlas may have grown while the chunks were built: those built before it, again.
+        foreach (var c in chunks) if (c.InAtlas && c.AtlasGeneration != atlas.Generation && c.Members.Count > 0) { Build(c); ChunksBuilt++; }
         atlas.Refresh();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         TrackSeconds = (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
@@ -382,6 +386,7 @@ sealed class WorldRenderer : IDisposable
     void Build(Chunk c)
     {
         c.Dirty = false;
+        c.AtlasGeneration = atlas.Generation;
         scratch.Clear();
         Matrix4x4 toLocal = Matrix4x4.Identity;
         var orientation = Matrix4x4.Identity;
@@ -612,6 +617,7 @@ sealed class WorldRenderer : IDisposable
         public Vector3 BoundsMin, BoundsMax;
         public float Distance;
         public int EmptyFrames;
+        public int AtlasGeneration = -1;
         public void Dispose() { Vertices?.Dispose(); Indices?.Dispose(); }
     }
 }
