@@ -20,6 +20,11 @@ namespace Mintline.Desktop.Windowed;
 sealed class WorldRenderer : IDisposable
 {
     const int ChunkCapacity = 512;
+    /// <summary>
+    /// Chunks of a moving group hold fewer meshes: its meshes come and go all the time (notes cut and coming
+    /// back), and each change rebuilds only the chunk it touched.
+    /// </summary>
+    const int MoverChunkCapacity = 64;
     const int StillFramesToBake = 30;
     const int EmptyFramesToDrop = 600;
     /// <summary>
@@ -350,7 +355,8 @@ sealed class WorldRenderer : IDisposable
         var key = (s.Root, picture);
         if (!chunksByKey.TryGetValue(key, out var list)) chunksByKey[key] = list = new List<Chunk>();
         Chunk? chunk = null;
-        foreach (var c in list) if (c.Members.Count < ChunkCapacity) { chunk = c; break; }
+        int capacity = s.Root?.Parent != null ? MoverChunkCapacity : ChunkCapacity;
+        foreach (var c in list) if (c.Members.Count < capacity) { chunk = c; break; }
         if (chunk == null)
         {
             chunk = new Chunk(s.Root, inAtlas ? null : mat.MainTexture, inAtlas);
