@@ -5,7 +5,9 @@ public static class MissionKind
 {
     public const int MoneySpent = 0;
     public const int Tap = 1;
+    public const int Merge = 2;
     public const int SheetUpgrade = 3;
+    public const int RowOpened = 5;
     public const int NewNoteLevel2 = 6;
     public const int NewNoteLevel3 = 7;
     public const int SpeedUpgrade = 8;

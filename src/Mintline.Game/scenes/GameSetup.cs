@@ -37,8 +37,10 @@ public static class GameSetup
         ForgetPreviousRun();
         CoreContent.Reset();
         MachineContent.Reset();
+        UpgradeContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        UpgradeContent.Get();
     }
 
     /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>
@@ -50,5 +52,6 @@ public static class GameSetup
         TicketManager.instance = null;
         GameServices.Reset();
         Haptics.Reset();
+        UpgradeProgress.Reset();
     }
 }

@@ -2,7 +2,7 @@ using Mintline.Engine;
 
 namespace Mintline.Game;
 
-/// <summary>Builds one map scene: the game manager, the wallets, the screen, then the map's machine.</summary>
+/// <summary>Builds one map scene: the game manager, the wallets, the screen, the map's machine, then its upgrade tray.</summary>
 public static class MapSceneBuilder
 {
     public static void Build(Scene scene, int mapId)
@@ -26,6 +26,7 @@ public static class MapSceneBuilder
         managers.AddComponent<CoinsManager>(c => { c.Coinstxt = screen.MoneyText; c.ErrorCoins = screen.MoneyAnimator; });
         managers.AddComponent<TicketManager>(t => t.ticketTxt = screen.TicketText);
 
-        MachineBuilder.Build(scene, mapId);
+        var machine = MachineBuilder.Build(scene, mapId, 1);
+        UpgradePanelBuilder.Build(screen, machine, gm, mapId);
     }
 }
