@@ -32,26 +32,40 @@ public class UpgradeButtonData : Component
     /// <summary>The previous map's id in decimal (the shared level's suffix).</summary>
     public string LastMapId() => (MapId - 1).ToString(CultureInfo.InvariantCulture);
 
-    string Indexed(string baseKey) => string.Concat(baseKey, index.ToString(CultureInfo.InvariantCulture));
-
     bool Inherits => inheritData && MapId != 1;
 
     /// <summary>The store key the price is read from and written to.</summary>
-    public string PriceKey => ShouldUseSameValuesForAllMap
-        ? string.Concat(Indexed(PrefKeys.PriceCurrent), "1")
-        : PrefKeys.WithSuffix(Indexed(PrefKeys.PriceCurrent), MapId);
+    public string PriceKey => PriceKeyFor(index, ShouldUseSameValuesForAllMap, MapId);
 
     /// <summary>The store key the level is read from and written to.</summary>
-    public string LevelKey => ShouldUseSameValuesForAllMap
-        ? string.Concat(Indexed(PrefKeys.LevelCurrent), LastMapId())
-        : PrefKeys.WithSuffix(Indexed(PrefKeys.LevelCurrent), MapId);
+    public string LevelKey => LevelKeyFor(index, ShouldUseSameValuesForAllMap, MapId);
+
+    /// <summary>An upgrade's price key on a map: its index and the map id, or its index and "1" when shared.</summary>
+    public static string PriceKeyFor(int index, bool shared, int mapId) =>
+        string.Concat(PrefKeys.PriceCurrent, Decimal(index), shared ? "1" : Decimal(mapId));
+
+    /// <summary>An upgrade's level key on a map: its index and the map id, or its index and the map id − 1 when shared.</summary>
+    public static string LevelKeyFor(int index, bool shared, int mapId) =>
+        string.Concat(PrefKeys.LevelCurrent, Decimal(index), Decimal(shared ? mapId - 1 : mapId));
+
+    /// <summary>Every key an upgrade reads or writes on a map (an inheriting one also reads the map before's).</summary>
+    public static IEnumerable<string> KeysOn(int index, bool shared, bool inherit, int mapId)
+    {
+        yield return PriceKeyFor(index, shared, mapId);
+        yield return LevelKeyFor(index, shared, mapId);
+        if (shared || !inherit || mapId == 1) yield break;
+        yield return PriceKeyFor(index, false, mapId - 1);
+        yield return LevelKeyFor(index, false, mapId - 1);
+    }
+
+    static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public float priceCurrent
     {
         get
         {
             if (!ShouldUseSameValuesForAllMap && Inherits)
-                return PlayerPrefs.GetFloat(PriceKey, PlayerPrefs.GetFloat(string.Concat(Indexed(PrefKeys.PriceCurrent), LastMapId()), 0f));
+                return PlayerPrefs.GetFloat(PriceKey, PlayerPrefs.GetFloat(PriceKeyFor(index, false, MapId - 1), 0f));
             return PlayerPrefs.GetFloat(PriceKey, DefaultPrice);
         }
         set => PlayerPrefs.SetFloat(PriceKey, value);
@@ -62,7 +76,7 @@ public class UpgradeButtonData : Component
         get
         {
             if (!ShouldUseSameValuesForAllMap && Inherits)
-                return PlayerPrefs.GetInt(LevelKey, PlayerPrefs.GetInt(string.Concat(Indexed(PrefKeys.LevelCurrent), LastMapId()), 0));
+                return PlayerPrefs.GetInt(LevelKey, PlayerPrefs.GetInt(LevelKeyFor(index, false, MapId - 1), 0));
             return PlayerPrefs.GetInt(LevelKey, 1);
         }
         set => PlayerPrefs.SetInt(LevelKey, value);
