@@ -1,4 +1,5 @@
 using Mintline.Engine;
+using Mintline.Engine.Art;
 
 namespace Mintline.Game;
 
@@ -11,7 +12,11 @@ public static class MapSceneBuilder
         var screen = MapScreenBuilder.Build();
         var managers = new GameObject("Gamemanager");
 
-        var canvasData = screen.Canvas.GameObject.AddComponent<CanvasData>(c => c.MoneyPersecEffector = screen.PerSecondAnimator);
+        var canvasData = screen.Canvas.GameObject.AddComponent<CanvasData>(c =>
+        {
+            c.MoneyPersecEffector = screen.PerSecondAnimator;
+            c.TicketsIcon = UiKit.IconSprite(IconKind.Ticket);
+        });
         var gm = managers.AddComponent<Gamemanager>(gm =>
         {
             map.ApplyTo(gm);
@@ -25,6 +30,7 @@ public static class MapSceneBuilder
         screen.StartButton.OnClick.AddListener(gm.Startgame);
         managers.AddComponent<CoinsManager>(c => { c.Coinstxt = screen.MoneyText; c.ErrorCoins = screen.MoneyAnimator; });
         managers.AddComponent<TicketManager>(t => t.ticketTxt = screen.TicketText);
+        managers.AddComponent<AdvertisementManager>();
 
         MachineBuilder.Build(scene, mapId);
     }
