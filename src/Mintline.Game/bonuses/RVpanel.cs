@@ -135,10 +135,13 @@ public class RVpanel : Component
         SetClaimButton(false);
     }
 
-    /// <summary>The show's result; one that arrives while this panel waits for none is ignored.</summary>
+    /// <summary>
+    /// The show's result; one that arrives while this panel waits for none is ignored, and so is one that arrives
+    /// after the panel went with its scene (a break outlives scene loads).
+    /// </summary>
     public void CheckReward(bool rvstatus)
     {
-        if (!advtPlaying) return;
+        if (!advtPlaying || IsDestroyed) return;
         advtPlaying = false;
         Debug.LogError("Rewardingplayer");
         if (rvstatus) AwardPlayer();

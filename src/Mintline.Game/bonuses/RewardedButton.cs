@@ -132,10 +132,13 @@ public class RewardedButton : Component
         Gamemanager.instance?.RaiseRVadsFinishedPlaying();
     }
 
-    /// <summary>The show's result, taken once per show: a second one for the same show changes nothing.</summary>
+    /// <summary>
+    /// The show's result, taken once per show: a second one for the same show changes nothing, and one that arrives
+    /// after the button went with its scene (a break outlives scene loads) is dropped.
+    /// </summary>
     public void CheckReward(bool rvstatus)
     {
-        if (!rewardPending) return;
+        if (!rewardPending || IsDestroyed) return;
         rewardPending = false;
         if (rvstatus) AwardPlayer();
         else NoReward();

@@ -195,6 +195,22 @@ public class RewardedTests
     }
 
     [Fact]
+    public void A_break_that_outlives_its_scene_pays_nobody()
+    {
+        using var game = Map();
+        var f = OfferFixture.Build();
+        LoadBreak(game);
+        game.Host.Click("Claim");
+
+        game.Host.LoadScene(2);                    // the map changes under the break
+        game.Host.Run(Break.VideoSeconds);
+
+        Assert.Equal(BonusBreak.Phase.Finished, RewardedVideo.StandIn!.State);
+        Assert.Equal(0, f.Panel.Awards);
+        Assert.False(Gamemanager.instance!.isadplaying);
+    }
+
+    [Fact]
     public void A_free_first_showing_is_spent_on_sight_and_refusing_it_closes_nothing()
     {
         using var game = Map(standIn: false);
