@@ -53,7 +53,7 @@ public static class MachineBuilder
         for (int level = 0; level < looks.Length; level++)
         {
             string text = level < values.Length ? ((float)values[level]).ToKMB() : "";
-            looks[level] = new Material("note" + level, Color.white, ArtLibrary.NoteFace(level, text));
+            looks[level] = new Material("note" + level, Color.white, GameArt.NoteFace(level, text));
         }
 
         // Camera and scenery.
@@ -82,7 +82,7 @@ public static class MachineBuilder
         var canvas = Canvas.Create("MachineCanvas", look.CanvasOrder, root.Transform);
         var ui = canvas.GameObject;
         var counter = UiElement("MoneyCounterTarget", canvas.Transform, c.Counter, new Vector2(8f, 8f));
-        var coin = new Sprite("money", "icon/coin", new Vector2(look.CoinSize, look.CoinSize));
+        var coin = new Sprite("money", GameArt.IconName(IconKind.Coin), new Vector2(look.CoinSize, look.CoinSize));
         var sprites = new Transform[c.MoneySprites];
         for (int i = 0; i < sprites.Length; i++)
         {
@@ -302,7 +302,7 @@ public static class MachineBuilder
         var belt = Block("Belt", parent, new Vector3(beltX, -0.04f, z), new Vector3(c.BeltLength, 0.04f, beltWidth), palette.Belt * shade);
         belt.AddComponent<BoxCollider>();
         var beltMat = belt.GetComponent<MeshRenderer>()!.Material;
-        beltMat.MainTexture = ProceduralArt.Belt();
+        beltMat.MainTexture = GameArt.BeltTexture();
         beltMat.MainTextureScale = new Vector2(c.BeltLength, 1f);
         float floorTop = c.FloorCenter.Y + c.FloorSize.Y * 0.5f;
         var frame = palette.Frame * shade;

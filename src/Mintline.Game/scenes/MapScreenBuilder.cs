@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mintline.Engine;
-using Mintline.Engine.Art;
 
 namespace Mintline.Game;
 

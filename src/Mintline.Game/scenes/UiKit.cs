@@ -9,7 +9,7 @@ public static class UiKit
 {
     public static Sprite ButtonSprite() => new("button", ArtLibrary.Get("button"), null, new Vector4(32, 32, 32, 32));
     public static Sprite PanelSprite() => new("panel", ArtLibrary.Get("panel"), null, new Vector4(30, 30, 30, 30));
-    public static Sprite IconSprite(IconKind kind) => new(kind.ToString(), ArtLibrary.Icon(kind));
+    public static Sprite IconSprite(IconKind kind) => new(kind.ToString(), GameArt.Icon(kind));
     /// <summary>A white dot fading to its rim: glows behind titles and icons.</summary>
     public static Sprite GlowSprite() => new("glow", ArtLibrary.Get("dot"));
 
