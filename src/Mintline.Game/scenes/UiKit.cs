@@ -33,11 +33,11 @@ public static class UiKit
     }
 
     /// <summary>Makes an element breathe gently in size for as long as it is shown, on real time.</summary>
-    public static Mintline.Engine.Animator Breathe(GameObject go, float amount, float period) =>
+    public static Mintline.Engine.Animator Breathe(GameObject go, Breath breath) =>
         go.AddComponent<Mintline.Engine.Animator>(a =>
         {
             a.UnscaledTime = true;
-            a.MapBool("Breathe", AnimationClip.Pulse(amount, period));
+            a.MapBool("Breathe", AnimationClip.Pulse(breath.Amount, breath.Beat));
             a.SetBool("Breathe", true);
         });
 
