@@ -66,7 +66,7 @@ public sealed class ContentFile
             foreach (var property in element.EnumerateObject())
             {
                 string at = path.Length == 0 ? property.Name : path + "." + property.Name;
-                if (!read.Contains(at)) throw Fail(at, "is not a key the game reads (misspelt, or left over?)");
+                if (!read.Contains(at)) throw Fail(at, "is not a key the game reads (misspelt or left over)");
                 CheckEveryKeyRead(property.Value, at);
             }
         }
