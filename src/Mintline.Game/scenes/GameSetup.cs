@@ -35,6 +35,8 @@ public static class GameSetup
     public static void StartNewRun()
     {
         ForgetPreviousRun();
+        GameArt.Register();
+        GameSounds.Register();
         CoreContent.Reset();
         MachineContent.Reset();
         CoreContent.Load();
