@@ -5,45 +5,53 @@ using Mintline.Engine.Art;
 namespace Mintline.Game;
 
 /// <summary>
-/// The pictures of the bonus break that the shared art does not have: the progress ring and the close cross, both
-/// white so the overlay tints them. Painted once per process and shared, like the other drawn art.
+/// The pictures of the bonus break that the shared art does not have, registered by name: the progress ring
+/// ("bonusbreak/ring") and the close cross ("bonusbreak/cross"), both white so the overlay tints them. A PNG in the
+/// data folder's art/ replaces either.
 /// </summary>
 public static class BonusBreakArt
 {
+    public const string RingName = "bonusbreak/ring";
+    public const string CrossName = "bonusbreak/cross";
+
     const int RingSize = 256;
     /// <summary>Width of the ring as a share of the picture.</summary>
     const float RingWidth = 0.085f;
     const int CrossSize = 64;
 
-    static Sprite? ring, cross;
-    static readonly object Gate = new();
+    static bool registered;
 
-    /// <summary>A white ring filling the picture; drawn filled (radial) it is the progress ring, plain it is its track.</summary>
-    public static Sprite Ring()
+    static BonusBreakArt() => Register();
+
+    public static void Register()
     {
-        lock (Gate)
-        {
-            if (ring != null) return ring;
-            var t = new Texture("bonusbreak/ring", RingSize, RingSize);
-            var c = new Vector2(RingSize / 2f);
-            float half = RingSize * RingWidth / 2f;
-            new Painter(t).Fill(p => Sdf.Ring(Sdf.Circle(p, c, RingSize / 2f - half - 1f), half), Color.white);
-            return ring = new Sprite("bonusbreak/ring", t);
-        }
+        if (registered) return;
+        registered = true;
+        ArtLibrary.Register(RingName, DrawRing);
+        ArtLibrary.Register(CrossName, DrawCross);
     }
 
+    /// <summary>A white ring filling the picture; drawn filled (radial) it is the progress ring, plain it is its track.</summary>
+    public static Sprite Ring() => new(RingName, ArtLibrary.Get(RingName));
+
     /// <summary>A white cross with round ends, for the close button.</summary>
-    public static Sprite Cross()
+    public static Sprite Cross() => new(CrossName, ArtLibrary.Get(CrossName));
+
+    static Texture DrawRing()
     {
-        lock (Gate)
-        {
-            if (cross != null) return cross;
-            var t = new Texture("bonusbreak/cross", CrossSize, CrossSize);
-            float a = CrossSize * 0.24f, b = CrossSize * 0.76f, r = CrossSize * 0.07f;
-            var p = new Painter(t);
-            p.Fill(q => MathF.Min(Sdf.Capsule(q, new Vector2(a, a), new Vector2(b, b), r),
-                                  Sdf.Capsule(q, new Vector2(b, a), new Vector2(a, b), r)), Color.white);
-            return cross = new Sprite("bonusbreak/cross", t);
-        }
+        var t = new Texture(RingName, RingSize, RingSize);
+        var c = new Vector2(RingSize / 2f);
+        float half = RingSize * RingWidth / 2f;
+        new Painter(t).Fill(p => Sdf.Ring(Sdf.Circle(p, c, RingSize / 2f - half - 1f), half), Color.white);
+        return t;
+    }
+
+    static Texture DrawCross()
+    {
+        var t = new Texture(CrossName, CrossSize, CrossSize);
+        float a = CrossSize * 0.24f, b = CrossSize * 0.76f, r = CrossSize * 0.07f;
+        new Painter(t).Fill(q => MathF.Min(Sdf.Capsule(q, new Vector2(a, a), new Vector2(b, b), r),
+                                           Sdf.Capsule(q, new Vector2(b, a), new Vector2(a, b), r)), Color.white);
+        return t;
     }
 }

@@ -47,7 +47,7 @@ public sealed class BonusBreakContent
 
     static BonusBreakContent? cached;
 
-    public static BonusBreakContent Get() => cached ??= Read(ContentFile.Load(File));
+    public static BonusBreakContent Get() => cached ??= ContentFile.Read(File, Read);
 
     public static void Reset() => cached = null;
 

@@ -1,6 +1,5 @@
-using Mintline.Game;
 
-namespace Mintline.Desktop.Demo;
+namespace Mintline.Game.Demo;
 
 /// <summary>The development offer: money for a bonus break (or a ticket); refused or lost, the popup closes.</summary>
 sealed class DemoCoinOffer : RVpanel

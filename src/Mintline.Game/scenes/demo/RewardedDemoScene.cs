@@ -1,9 +1,8 @@
 using System.Numerics;
 using Mintline.Engine;
 using Mintline.Engine.Art;
-using Mintline.Game;
 
-namespace Mintline.Desktop.Demo;
+namespace Mintline.Game.Demo;
 
 /// <summary>
 /// Development scene "rewarded": the first map with three controls on its right edge until the upgrade buttons
@@ -24,9 +23,6 @@ public static class RewardedDemoScene
     static readonly Color Pill = new(0.12f, 0.1f, 0.2f, 0.8f);
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
-
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void Register() => DevScenes.Register(Definition);
 
     public static void Build(Scene scene)
     {
