@@ -40,7 +40,11 @@ public static class MapSceneBuilder
     static void WireScreen(Gamemanager gm, CoinsManager coins, MapScreen? screen)
     {
         if (screen == null) return;
-        gm.canvasData = screen.Canvas.GameObject.AddComponent<CanvasData>(c => c.MoneyPersecEffector = screen.PerSecondAnimator);
+        gm.canvasData = screen.Canvas.GameObject.AddComponent<CanvasData>(c =>
+        {
+            c.MoneyPersecEffector = screen.PerSecondAnimator;
+            c.TicketsIcon = UiKit.IconSprite(IconKind.Ticket);
+        });
         gm.MoneyPersecText = screen.PerSecondText;
         gm.startgamebutton = screen.StartButton;
         gm.StartGameObject = screen.StartScreen;
@@ -50,6 +54,8 @@ public static class MapSceneBuilder
         coins.Coinstxt = screen.MoneyText;
         coins.ErrorCoins = screen.MoneyAnimator;
         gm.GameObject.AddComponent<TicketManager>(t => t.ticketTxt = screen.TicketText);
+        // Offers sit on the screen, so the door they pay through comes with it.
+        gm.GameObject.AddComponent<AdvertisementManager>();
     }
 
     static void WireMachine(Gamemanager gm, MachineBuilder.Machine machine)

@@ -10,10 +10,12 @@ public class StrictContentTests : IDisposable
 
     public StrictContentTests()
     {
-        foreach (var f in new[] { CoreContent.MapsFile, CoreContent.StartupFile, CoreContent.MapScreenFile, MachineContent.File })
+        // Every shipped file, so a subsystem's new file is read strictly here without a change to this test.
+        foreach (var full in Directory.EnumerateFiles(ContentFile.DefaultRoot, "*.json", SearchOption.AllDirectories))
         {
+            string f = Path.GetRelativePath(ContentFile.DefaultRoot, full);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(dir, f))!);
-            File.Copy(Path.Combine(ContentFile.DefaultRoot, f), Path.Combine(dir, f));
+            File.Copy(full, Path.Combine(dir, f));
         }
         ContentFile.Root = dir;
     }
@@ -23,6 +25,7 @@ public class StrictContentTests : IDisposable
         ContentFile.Root = ContentFile.DefaultRoot;
         CoreContent.Reset();
         MachineContent.Reset();
+        BonusBreakContent.Reset();
         Directory.Delete(dir, true);
     }
 
