@@ -4,47 +4,14 @@ namespace Mintline.Game;
 
 /// <summary>
 /// The rewarded offer beside an upgrade left unaffordable: a watched video (or a ticket) buys the upgrade once,
-/// or twice with <see cref="doubleAward"/>, for nothing.
+/// or twice with <see cref="doubleAward"/>, for nothing (the wallet refuses the price the player cannot pay).
 /// </summary>
-public sealed class RVupgradeButton : Component
+public sealed class RVupgradeButton : RewardedButton
 {
     public UpgradesButton? UpgradeButton;
     public bool doubleAward;
-    public Button? RVbutton;
-    public string placementname = "";
-    /// <summary>Where the videos come from; none means no video is ever ready.</summary>
-    public IRewardedVideo? video;
-    /// <summary>A show started here has not reported yet: a second press meanwhile must not start another reward.</summary>
-    public bool waitingForResult;
 
-    readonly Action clicked;
-    readonly Action<bool> result;
-
-    public RVupgradeButton() { clicked = OnRewardedButtonClicked; result = CheckReward; }
-
-    protected override void Start() => RVbutton?.OnClick.AddListener(clicked);
-
-    public void OnRewardedButtonClicked()
-    {
-        if (waitingForResult) return;
-        if (video == null || !video.IsReady())
-        {
-            Debug.Log("AdsNotReady");
-            return;
-        }
-        waitingForResult = true;
-        video.ShowRewarded(placementname, result);
-    }
-
-    public void CheckReward(bool watched)
-    {
-        if (!waitingForResult) return;
-        waitingForResult = false;
-        if (watched) AwardPlayer();
-        else NoReward();
-    }
-
-    public void AwardPlayer()
+    public override void AwardPlayer()
     {
         if (UpgradeButton == null) return;
         if (doubleAward) UpgradeButton.OnButtonClicked();
@@ -53,5 +20,5 @@ public sealed class RVupgradeButton : Component
         UpgradeButton.DeactivateRV();
     }
 
-    public void NoReward() => Debug.Log("RVnotwatched");
+    public override void NoReward() => Debug.Log("RVnotwatched");
 }

@@ -5,35 +5,42 @@ using Mintline.Engine.Art;
 namespace Mintline.Game;
 
 /// <summary>
-/// The upgrade tray's own pictures, drawn once and kept: an icon for each kind of upgrade, the bright and the dim
-/// button face, and the video mark of the rewarded offer.
+/// The upgrade tray's own pictures, registered by name with the art library (so a PNG in the data folder's art/
+/// can replace any of them): "upgrade/NAME" for each kind of upgrade, and the bright and the dim button face
+/// "upgrade/face/active" and "upgrade/face/inactive".
 /// </summary>
 public static class UpgradeArt
 {
+    public const string ActiveName = "upgrade/face/active";
+    public const string InactiveName = "upgrade/face/inactive";
+    static readonly Vector4 FaceBorder = new(32, 32, 32, 32);
     static readonly Color Outline = new(0.17f, 0.13f, 0.22f);
-    static readonly Dictionary<string, Sprite> Cache = new();
+    static bool registered;
 
-    public static Sprite Icon(UpgradeKind kind) => Get("upgrade/" + kind, () => DrawIcon(kind));
+    static UpgradeArt() => Register();
+
+    public static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        foreach (var kind in Enum.GetValues<UpgradeKind>())
+        {
+            var k = kind;
+            ArtLibrary.Register(IconName(k), () => DrawIcon(k));
+        }
+        ArtLibrary.Register(ActiveName, () => Tinted(new Color(0.36f, 0.8f, 0.42f)));
+        ArtLibrary.Register(InactiveName, () => Tinted(new Color(0.5f, 0.52f, 0.62f)));
+    }
+
+    public static string IconName(UpgradeKind kind) => "upgrade/" + kind;
+
+    public static Sprite Icon(UpgradeKind kind) => new(IconName(kind), ArtLibrary.Get(IconName(kind)));
 
     /// <summary>The face of a button the player can afford: the game's button picture in green.</summary>
-    public static Sprite ActiveFace() => Get("upgrade/active", () => Tinted(new Color(0.36f, 0.8f, 0.42f)), new Vector4(32, 32, 32, 32));
+    public static Sprite ActiveFace() => new(ActiveName, ArtLibrary.Get(ActiveName), null, FaceBorder);
 
     /// <summary>The face of a button the player cannot afford yet: the same in slate grey.</summary>
-    public static Sprite InactiveFace() => Get("upgrade/inactive", () => Tinted(new Color(0.5f, 0.52f, 0.62f)), new Vector4(32, 32, 32, 32));
-
-    /// <summary>A play mark on a screen: "watch a video".</summary>
-    public static Sprite Video() => Get("upgrade/video", DrawVideo);
-
-    static Sprite Get(string name, Func<Texture> draw, Vector4 border = default)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var s)) return s;
-            s = new Sprite(name, draw(), null, border);
-            Cache.Add(name, s);
-            return s;
-        }
-    }
+    public static Sprite InactiveFace() => new(InactiveName, ArtLibrary.Get(InactiveName), null, FaceBorder);
 
     static Texture Tinted(Color tint)
     {
@@ -44,19 +51,6 @@ public static class UpgradeArt
             var c = Texture.Unpack(source.Pixels[i]);
             t.Pixels[i] = Texture.Pack(new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a));
         }
-        return t;
-    }
-
-    static Texture DrawVideo()
-    {
-        const int size = 96;
-        var t = new Texture("upgrade-video", size, size);
-        var p = new Painter(t);
-        float Screen(Vector2 q) => Sdf.RoundedBox(q, new Vector2(48, 48), new Vector2(42, 32), 10);
-        p.Fill(Screen, Outline, 4);
-        p.FillVertical(Screen, new Color(1f, 0.45f, 0.4f), new Color(0.88f, 0.22f, 0.3f));
-        var tri = new[] { new Vector2(38, 30), new Vector2(66, 48), new Vector2(38, 66) };
-        p.Fill(q => Sdf.Polygon(q, tri) - 2, Color.white);
         return t;
     }
 

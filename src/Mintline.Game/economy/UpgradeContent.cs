@@ -17,7 +17,7 @@ public sealed class UpgradeContent
 
     static UpgradeContent? current;
 
-    public static UpgradeContent Get() => current ??= Read(ContentFile.Load(File), MachineContent.Get().Rows);
+    public static UpgradeContent Get() => current ??= ContentFile.Read(File, root => Read(root, MachineContent.Get().Rows));
 
     public static void Reset() => current = null;
 
@@ -73,7 +73,7 @@ public sealed class UpgradeContent
 
     static UpgradeMapSpec ReadMap(ContentNode m, int mapId, UpgradeButtonSpec[] buttons, int machineRows)
     {
-        m.Int("MapId", mapId, mapId);
+        m.Int("mapId", mapId, mapId);
         int rows = m.Int("rows", 1, machineRows);
         int gate = m.Int("rowGate", 0);
         var placeNodes = m.Objects("placeholders", rows - 1);

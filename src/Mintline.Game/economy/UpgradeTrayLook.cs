@@ -24,6 +24,9 @@ public sealed class UpgradeTrayLook
     public required float OfferFont { get; init; }
     public required float OfferIcon { get; init; }
     public required Color OfferColor { get; init; }
+    public required Breath OfferBreath { get; init; }
+    public required Breath PointerBreath { get; init; }
+    public required Breath LoadingBreath { get; init; }
     public required Vector2 PointerOffset { get; init; }
     public required float PointerSize { get; init; }
     public required Vector3 PlaceholderSize { get; init; }
@@ -55,7 +58,8 @@ public sealed class UpgradeTrayLook
             PriceCoin = price.Float("coin", 1f, 400f), PriceColor = price.Color("color"), PricePanel = price.Color("panel"),
             StatusFont = status.Float("font", 4f, 200f), StatusColor = status.Color("color"),
             OfferY = offer.Float("y"), OfferSize = Positive(offer, "size"), OfferFont = offer.Float("font", 4f, 200f),
-            OfferIcon = offer.Float("icon", 1f, 400f), OfferColor = offer.Color("color"),
+            OfferIcon = offer.Float("icon", 1f, 400f), OfferColor = offer.Color("color"), OfferBreath = Breath.Read(offer, "breath"),
+            PointerBreath = Breath.Read(pointer, "breath"), LoadingBreath = Breath.Read(status, "loadingBreath"),
             PointerOffset = pointer.Vector2("offset"), PointerSize = pointer.Float("size", 1f, 400f),
             PlaceholderSize = placeholder.Vector3("size"), PlaceholderColor = placeholder.Color("color"),
             OfferText = texts.String("offer"), MaxedText = texts.String("maxed"), LoadingText = texts.String("loading"),

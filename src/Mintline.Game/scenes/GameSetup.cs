@@ -35,11 +35,17 @@ public static class GameSetup
     public static void StartNewRun()
     {
         ForgetPreviousRun();
+        GameArt.Register();
+        GameSounds.Register();
+        BonusBreakArt.Register();
+        RewardIcons.Register();
+        UpgradeArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
         UpgradeContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        BonusBreakContent.Get();
         UpgradeContent.Get();
     }
 
@@ -50,6 +56,7 @@ public static class GameSetup
         Gamemanager.instance = null;
         CoinsManager.instance = null;
         TicketManager.instance = null;
+        AdvertisementManager.Instance = null;
         GameServices.Reset();
         Haptics.Reset();
         UpgradeProgress.Reset();

@@ -12,14 +12,13 @@ namespace Mintline.Game;
 /// </summary>
 public static class UpgradePanelBuilder
 {
-    const float PointerBreath = 0.1f, PointerBeat = 0.8f;
-
-    public static UpgradePanel Build(MapScreen screen, MachineBuilder.Machine machine, Gamemanager gm, int mapId)
+    public static UpgradePanel Build(MapBuildContext context, MachineBuilder.Machine machine)
     {
+        var screen = context.Screen ?? throw new ArgumentException("the upgrade tray is built on the map screen", nameof(context));
         var content = UpgradeContent.Get();
-        var map = content.Map(mapId);
+        var map = content.Map(context.MapId);
         var look = content.Look;
-        var screenLook = CoreContent.MapScreen;
+        var screenLook = context.Content.Screen;
         var tray = screen.Upgrades.Transform;
         var holder = UiKit.FullScreen(tray, "UpgradeButtons").Transform;
         var offers = UiKit.FullScreen(tray, "UpgradeOffers").Transform;
@@ -88,12 +87,11 @@ public static class UpgradePanelBuilder
             r.SizeDelta = screenLook.SlotSize;
         });
         var hand = UiKit.Icon(pointerRoot.Transform, IconKind.Hand, new Vector2(0.5f, 0.5f), look.PointerOffset, look.PointerSize);
-        UiKit.Breathe(hand.GameObject, PointerBreath, PointerBeat);
+        UiKit.Breathe(hand.GameObject, look.PointerBreath);
         var steps = new Button[content.Tutorial.Length];
         for (int s = 0; s < steps.Length; s++) steps[s] = panel.Find(content.Tutorial[s])!.Button.button!;
         var tutorial = pointerRoot.GameObject.AddComponent<TutorialIcon>(t => t.TutorialButtons = steps);
         pointerRoot.GameObject.SetActive(false);
-        gm.tutorialManager = tutorial;
         panel.Tutorial = tutorial;
         return panel;
     }
@@ -118,7 +116,7 @@ public static class UpgradePanelBuilder
         var priceText = UiKit.InnerLabel(pricePill.Transform, "PriceText", "", look.PriceFont, look.PriceColor, new Vector2(look.PriceCoin, 0f), bold: true);
 
         var loading = StatusBlock(go.Transform, "Loading", null, look.LoadingText, look);
-        UiKit.Breathe(loading, 0.08f, 0.6f);
+        UiKit.Breathe(loading, look.LoadingBreath);
         loading.SetActive(false);
         var maxed = StatusBlock(go.Transform, "Maxed", IconKind.Tick, look.MaxedText, look);
         maxed.SetActive(false);
@@ -162,20 +160,29 @@ public static class UpgradePanelBuilder
         return new UpgradePanel.Entry(spec, controller, upgrade, at);
     }
 
-    /// <summary>The rewarded offer: a small red pill on the tray's top edge over its button, hidden until offered.</summary>
+    /// <summary>
+    /// The rewarded offer: a small red pill on the tray's top edge over its button, hidden until offered; its video
+    /// mark turns into a ticket while the player holds one, and it waits behind dots while no video is ready.
+    /// </summary>
     static RVupgradeButton BuildOffer(Transform offers, UpgradeButtonSpec spec, UiPlacement at, UpgradeTrayLook look)
     {
         var place = new UiPlacement(new Vector2(0.5f, 0f), new Vector2(at.Position.X, look.OfferY), look.OfferSize, 0f);
         var pill = UiKit.Panel(offers, spec.Name + "Offer", place, look.OfferColor, UiKit.ButtonSprite());
         var button = pill.GameObject.AddComponent<Button>(b => b.TargetGraphic = pill);
-        var icon = Child(pill.Transform, "Video", Vector2.Zero, new Vector2(look.OfferIcon, look.OfferIcon), new Vector2(0f, 0.5f));
-        icon.GetComponent<Mintline.Engine.RectTransform>()!.AnchoredPosition = new Vector2(look.OfferIcon * 0.7f, 0f);
-        icon.AddComponent<Mintline.Engine.Image>(img => { img.Sprite = UpgradeArt.Video(); img.PreserveAspect = true; img.RaycastTarget = false; });
-        UiKit.InnerLabel(pill.Transform, "OfferText", look.OfferText, look.OfferFont, Color.white, new Vector2(look.OfferIcon, 0f), bold: true);
-        UiKit.Breathe(pill.GameObject, 0.06f, 0.7f);
+        var details = UiKit.FullScreen(pill.Transform, "Details").GameObject;
+        var icon = Child(details.Transform, "Video", new Vector2(look.OfferIcon * 0.7f, 0f), new Vector2(look.OfferIcon, look.OfferIcon), new Vector2(0f, 0.5f))
+            .AddComponent<Mintline.Engine.Image>(img => { img.Sprite = RewardIcons.Video; img.PreserveAspect = true; img.RaycastTarget = false; });
+        UiKit.InnerLabel(details.Transform, "OfferText", look.OfferText, look.OfferFont, Color.white, new Vector2(look.OfferIcon, 0f), bold: true);
+        var loading = UiKit.InnerLabel(pill.Transform, "Loading", "…", look.OfferFont, Color.white, bold: true).GameObject;
+        loading.SetActive(false);
+        UiKit.Breathe(pill.GameObject, look.OfferBreath);
         var offer = pill.GameObject.AddComponent<RVupgradeButton>(o =>
         {
             o.RVbutton = button;
+            o.ButtonDetails = details;
+            o.LoadingImage = loading;
+            o.RVicon = icon;
+            o.RViconchache = RewardIcons.Video;
             o.placementname = spec.Name;
             o.doubleAward = spec.DoubleAward;
         });

@@ -7,17 +7,10 @@ namespace Mintline.Tests.Game.Economy;
 
 public class UpgradeButtonTests
 {
-    /// <summary>A video that reports only when the test says so.</summary>
-    sealed class HeldVideo : IRewardedVideo
-    {
-        public readonly List<Action<bool>> Pending = new();
-        public bool IsReady() => true;
-        public void ShowRewarded(string placementName, Action<bool> result) => Pending.Add(result);
-    }
-
-    static GameHost Map1(float coins, bool tutorialDone = true) => new(s =>
+    static GameHost Map1(float coins, bool tutorialDone = true, float tickets = 0f) => new(s =>
     {
         s.SetFloat(PrefKeys.CoinsCurrent, coins);
+        if (tickets > 0f) s.SetFloat(PrefKeys.TicketsCurrent, tickets);
         s.SetInt("monepersecapprox1", 0);
         if (tutorialDone) s.SetInt(PrefKeys.TutorialStepsCompleted, 4);
     });
@@ -69,30 +62,39 @@ public class UpgradeButtonTests
     }
 
     [Fact]
-    public void A_watched_video_gives_the_upgrade_free_once_however_often_the_offer_is_pressed()
+    public void A_ticket_gives_the_upgrade_free_and_twice_over_where_the_offer_doubles()
     {
-        using var game = Map1(5f);
+        using var game = Map1(5f, tickets: 2f);
         game.StartMap(1);
         game.Host.Frame();
         var sheet = Button("UpgradeSheet"); // offered twice over
-        var video = new HeldVideo();
-        var offer = sheet.RVbutton!;
-        offer.video = video;
-        int level = sheet.upgradeButton!.LevelCurrent;
+        var speed = Button("UpgradeSpeed");
+        foreach (var b in new[] { sheet, speed }) { b.time = b.Delay + 1f; b.checkRV(); } // both offers up
 
-        offer.OnRewardedButtonClicked();
-        offer.OnRewardedButtonClicked();
-        Assert.Single(video.Pending);
-        video.Pending[0](true);
-        video.Pending[0](true); // a second report of the same show
-        Assert.Equal(level + 2, sheet.upgradeButton.LevelCurrent);
-        Assert.Equal(5f, CoinsManager.instance!.coins);
+        game.Host.Click("UpgradeSheetOffer");
+        game.Host.Click("UpgradeSpeedOffer");
+        Assert.Equal(3, sheet.upgradeButton!.LevelCurrent);
+        Assert.Equal(2, speed.upgradeButton!.LevelCurrent);
+        Assert.Equal(5f, CoinsManager.instance!.coins); // the wallet refused both prices
+        Assert.Equal(0f, TicketManager.instance!.Tickets);
         Assert.Equal(3, Gamemanager.instance!.notesManager[0].Notes[0].moneySpawned.Count);
         Assert.Equal(UpgradesButton.TimeAfterAward, sheet.time);
+        Assert.False(sheet.IsRVActive || sheet.RVbutton!.GameObject.ActiveSelf);
+    }
 
-        offer.OnRewardedButtonClicked();
-        video.Pending[1](false);
-        Assert.Equal(level + 2, sheet.upgradeButton.LevelCurrent);
+    [Fact]
+    public void A_second_press_while_the_video_plays_gives_nothing_more()
+    {
+        using var game = Map1(5f);
+        game.StartMap(1);
+        var income = Button("UpgradeIncome");
+        game.Host.Run(BonusBreakContent.Get().LoadSeconds + 0.1f);
+        income.time = income.Delay + 1f;
+        income.checkRV();
+        game.Host.Click("UpgradeIncomeOffer");
+        income.RVbutton!.OnRewardedButtonClicked(income.RVbutton.placementname);
+        game.Host.Run(BonusBreakContent.Get().VideoSeconds + 0.1f);
+        Assert.Equal(2, income.upgradeButton!.LevelCurrent);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class UpgradeContentTests
     [InlineData("{ \"button\": \"UpgradeBox\" }", "{ \"button\": \"UpgradeStart\" }", "field \"tutorialSteps[3].button\" \"UpgradeStart\" is not a button of the tray")]
     [InlineData("{ \"button\": \"UpgradeBox\" }", "{ \"button\": \"UpgradeSheet\" }", "field \"tutorialSteps[3].button\" \"UpgradeSheet\" is already a step")]
     [InlineData("\"kind\": \"merge\"", "\"kind\": \"Merge\"", "field \"buttons[4].kind\" must be one of speed, income, sheet, row, merge, box")]
-    [InlineData("{ \"name\": \"UpgradeMerge\", \"index\": 4, \"price\": 20000,", "{ \"name\": \"UpgradeMerge2\", \"index\": 4, \"price\": 20000,", "field \"maps[1].upgrades[4].name\" \"UpgradeMerge2\" is not a button")]
+    [InlineData("{ \"name\": \"UpgradeMerge\", \"index\": 4, \"price\": 16000,", "{ \"name\": \"UpgradeMerge2\", \"index\": 4, \"price\": 16000,", "field \"maps[1].upgrades[4].name\" \"UpgradeMerge2\" is not a button")]
     [InlineData("\"rows\": 3,", "\"rows\": 4,", "field \"maps[0].rows\" must be between 1 and 3, found 4")]
     public void A_wrong_upgrade_value_names_the_file_and_the_field(string find, string replace, string expected)
     {
@@ -65,7 +65,7 @@ public class UpgradeContentTests
             Assert.True(at >= 0, find);
             File.WriteAllText(Path.Combine(dir, UpgradeContent.File), text[..at] + replace + text[(at + find.Length)..]);
             ContentFile.Root = dir;
-            var e = Assert.Throws<ContentException>(() => UpgradeContent.Read(ContentFile.Load(UpgradeContent.File), 3));
+            var e = Assert.Throws<ContentException>(() => ContentFile.Read(UpgradeContent.File, root => UpgradeContent.Read(root, 3)));
             Assert.StartsWith("content/economy/upgrades.json: " + expected, e.Message);
         }
         finally
