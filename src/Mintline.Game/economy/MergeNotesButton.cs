@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mintline.Engine;
 
 namespace Mintline.Game;
@@ -7,6 +8,8 @@ public sealed class MergeNotesButton : UpgradeButtonData
 {
     /// <summary>Played after a merge.</summary>
     public ParticleSystem? conifetti;
+    /// <summary>The three sheets flying together.</summary>
+    public MergeFlight? flight;
 
     public override void PriceCalculations()
     {
@@ -18,7 +21,20 @@ public sealed class MergeNotesButton : UpgradeButtonData
     {
         base.OnClick();
         var gm = Gamemanager.instance;
-        gm?.notesmanagerForNextMerge?.MergeSheets();
+        var row = gm?.notesmanagerForNextMerge;
+        if (row != null)
+        {
+            // Where the three sheets were, before the merge takes them out of the row.
+            int level = row.levelOftheNotesMerged;
+            bool chosen = row.moneyset1 != null && row.moneyset2 != null && row.moneyset3 != null;
+            var a = row.moneyset1?.Transform.Position ?? Vector3.Zero;
+            var b = row.moneyset2?.Transform.Position ?? a;
+            var c = row.moneyset3?.Transform.Position ?? a;
+            row.MergeSheets();
+            var made = level + 1 < row.Notes.Length ? row.Notes[level + 1].moneySpawned : null;
+            if (flight != null && chosen && made is { Count: > 0 } && level < gm!.moneytypes.Length)
+                flight.Fly(a, b, c, made[^1].Transform.Position, gm.moneytypes[level]);
+        }
         conifetti?.Play();
         GameObject.SetActive(gm != null && gm.CheckForNotesMerge());
         ReportPowerUp("MergeButton");

@@ -16,7 +16,10 @@ public class UpgradeButtonData : Component
     /// <summary>The upgrade's index in its store keys.</summary>
     public int index;
     public int DefaultPrice;
-    /// <summary>On maps after the first, a price or level not stored yet is the previous map's.</summary>
+    /// <summary>
+    /// On maps after the first, a price or level not stored yet is the previous map's; when the previous map never
+    /// sold it either, the upgrade starts fresh (its default price, level 1) rather than at a price of 0.
+    /// </summary>
     public bool inheritData = true;
     /// <summary>One price for every map (the level still moves with the map).</summary>
     public bool ShouldUseSameValuesForAllMap;
@@ -65,7 +68,7 @@ public class UpgradeButtonData : Component
         get
         {
             if (!ShouldUseSameValuesForAllMap && Inherits)
-                return PlayerPrefs.GetFloat(PriceKey, PlayerPrefs.GetFloat(PriceKeyFor(index, false, MapId - 1), 0f));
+                return PlayerPrefs.GetFloat(PriceKey, PlayerPrefs.GetFloat(PriceKeyFor(index, false, MapId - 1), DefaultPrice));
             return PlayerPrefs.GetFloat(PriceKey, DefaultPrice);
         }
         set => PlayerPrefs.SetFloat(PriceKey, value);
@@ -76,7 +79,7 @@ public class UpgradeButtonData : Component
         get
         {
             if (!ShouldUseSameValuesForAllMap && Inherits)
-                return PlayerPrefs.GetInt(LevelKey, PlayerPrefs.GetInt(LevelKeyFor(index, false, MapId - 1), 0));
+                return PlayerPrefs.GetInt(LevelKey, PlayerPrefs.GetInt(LevelKeyFor(index, false, MapId - 1), 1));
             return PlayerPrefs.GetInt(LevelKey, 1);
         }
         set => PlayerPrefs.SetInt(LevelKey, value);

@@ -145,6 +145,12 @@ public sealed class UpgradesButton : Component
         MaxLevel = k;
         MaxlevelGO?.SetActive(k);
         if (button != null) button.Interactable = !k;
+        if (k)
+        {
+            // Done, not out of reach: shown whole, in the bright face.
+            if (CanvasGroup != null) CanvasGroup.Alpha = 1f;
+            if (buttonSprite != null && ActiveSprite != null) buttonSprite.Sprite = ActiveSprite;
+        }
         ButtonDetails?.SetActive(!k);
         CheckForRV = !k;
         DeactivateRV();

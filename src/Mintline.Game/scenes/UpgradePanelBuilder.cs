@@ -75,6 +75,7 @@ public static class UpgradePanelBuilder
         }
         if (merge != null)
         {
+            ((MergeNotesButton)merge.Upgrade).flight = BuildMergeFlight(context.Content.Machine, machine);
             merge.Button.GameObject.SetActive(false);
             managers.AddComponent<MergeNotesChecker>(c => c.MergeButton = merge.Button.GameObject);
         }
@@ -188,6 +189,32 @@ public static class UpgradePanelBuilder
         });
         pill.GameObject.SetActive(false);
         return offer;
+    }
+
+    /// <summary>Three hidden copies of a sheet (a line of notes) for the merge to fly together.</summary>
+    static MergeFlight BuildMergeFlight(MachineContent c, MachineBuilder.Machine machine)
+    {
+        var root = new GameObject("MergeFlight");
+        var ghosts = new Transform[3];
+        var faces = new MeshRenderer[3][];
+        var look = machine.NoteLooks.Length > 0 ? machine.NoteLooks[0] : null;
+        for (int i = 0; i < ghosts.Length; i++)
+        {
+            var ghost = new GameObject("MergeGhost" + i, root.Transform);
+            faces[i] = new MeshRenderer[c.NotesPerSheet];
+            for (int k = 0; k < c.NotesPerSheet; k++)
+            {
+                var note = new GameObject("Note" + k, ghost.Transform);
+                note.Transform.LocalPosition = new Vector3(k * NotesManager.NoteSpacing, 0f, 0f);
+                note.Transform.LocalScale = c.NoteSize;
+                var face = new GameObject("Face", note.Transform);
+                face.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+                faces[i][k] = face.AddComponent<MeshRenderer>(r => r.SharedMaterial = look);
+            }
+            ghost.SetActive(false);
+            ghosts[i] = ghost.Transform;
+        }
+        return root.AddComponent<MergeFlight>(f => { f.ghosts = ghosts; f.faces = faces; });
     }
 
     /// <summary>A whole-button face that stands in a slot instead of a button (the locked and the maxed-out add-row).</summary>

@@ -18,7 +18,8 @@ public class UpgradeKeysTests
         { "inheriting, map 2 starts from map 1", false, true, 2, new[] { ("priceCurrent71", 300f), ("LevelCurrent71", 4f) }, 300f, 4, "priceCurrent72", "LevelCurrent72" },
         { "inheriting, map 2 keeps its own once written", false, true, 2,
             new[] { ("priceCurrent71", 300f), ("LevelCurrent71", 4f), ("priceCurrent72", 500f), ("LevelCurrent72", 6f) }, 500f, 6, "priceCurrent72", "LevelCurrent72" },
-        { "inheriting, map 2 with nothing on map 1 reads 0", false, true, 2, Array.Empty<(string, float)>(), 0f, 0, "priceCurrent72", "LevelCurrent72" },
+        // Never bought on map 1: a fresh start, not a free upgrade at price 0 and level 0.
+        { "inheriting, map 2 with nothing on map 1 starts fresh", false, true, 2, Array.Empty<(string, float)>(), 25f, 1, "priceCurrent72", "LevelCurrent72" },
     };
 
     [Theory]
