@@ -19,6 +19,13 @@ public sealed class UpgradeTrayLook
     public required Color PricePanel { get; init; }
     public required float StatusFont { get; init; }
     public required Color StatusColor { get; init; }
+    public required float StatusIconScale { get; init; }
+    public required float StatusTextY { get; init; }
+    public required float StatusLoadingY { get; init; }
+    public required float StatusWidth { get; init; }
+    public required int MergeConfetti { get; init; }
+    public required float MergeLift { get; init; }
+    public required float MergeSeconds { get; init; }
     public required float OfferY { get; init; }
     public required Vector2 OfferSize { get; init; }
     public required float OfferFont { get; init; }
@@ -47,6 +54,7 @@ public sealed class UpgradeTrayLook
         var offer = look.Object("offer");
         var pointer = look.Object("pointer");
         var placeholder = look.Object("placeholder");
+        var merge = look.Object("merge");
         var texts = root.Object("texts");
         string locked = texts.String("locked");
         if (!locked.Contains("{0}", StringComparison.Ordinal)) throw texts.Fail("locked", "must hold {0} for the level that opens the row");
@@ -57,6 +65,9 @@ public sealed class UpgradeTrayLook
             PriceY = price.Float("y"), PriceSize = Positive(price, "size"), PriceFont = price.Float("font", 4f, 200f),
             PriceCoin = price.Float("coin", 1f, 400f), PriceColor = price.Color("color"), PricePanel = price.Color("panel"),
             StatusFont = status.Float("font", 4f, 200f), StatusColor = status.Color("color"),
+            StatusIconScale = status.Float("iconScale", 0.05f, 4f), StatusTextY = status.Float("textY"),
+            StatusLoadingY = status.Float("loadingY"), StatusWidth = status.Float("width", 1f, 1000f),
+            MergeConfetti = merge.Int("confetti", 0, 128), MergeLift = merge.Float("lift", 0f, 10f), MergeSeconds = merge.Float("seconds", 0.01f, 10f),
             OfferY = offer.Float("y"), OfferSize = Positive(offer, "size"), OfferFont = offer.Float("font", 4f, 200f),
             OfferIcon = offer.Float("icon", 1f, 400f), OfferColor = offer.Color("color"), OfferBreath = Breath.Read(offer, "breath"),
             PointerBreath = Breath.Read(pointer, "breath"), LoadingBreath = Breath.Read(status, "loadingBreath"),

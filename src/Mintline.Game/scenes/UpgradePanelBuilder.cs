@@ -75,7 +75,7 @@ public static class UpgradePanelBuilder
         }
         if (merge != null)
         {
-            ((MergeNotesButton)merge.Upgrade).flight = BuildMergeFlight(context.Content.Machine, machine);
+            ((MergeNotesButton)merge.Upgrade).flight = BuildMergeFlight(context.Content.Machine, machine, look);
             merge.Button.GameObject.SetActive(false);
             managers.AddComponent<MergeNotesChecker>(c => c.MergeButton = merge.Button.GameObject);
         }
@@ -110,7 +110,7 @@ public static class UpgradePanelBuilder
         var icon = Child(details.Transform, "Icon", new Vector2(0f, look.IconY), new Vector2(look.IconSize, look.IconSize));
         icon.AddComponent<Mintline.Engine.Image>(img => { img.Sprite = UpgradeArt.Icon(spec.Kind); img.PreserveAspect = true; img.RaycastTarget = false; });
         var name = Child(details.Transform, "Name", new Vector2(0f, look.NameY), new Vector2(at.Size.X - 4f, look.NameFont * 1.3f));
-        AddText(name, spec.Label, look.NameFont, look.NameColor);
+        UiKit.TextOn(name, spec.Label, look.NameFont, look.NameColor, bold: true);
         var pricePill = Child(details.Transform, "Price", new Vector2(0f, look.PriceY), look.PriceSize);
         UiKit.Fill(pricePill, look.PricePanel, UiKit.PanelSprite()).RaycastTarget = false;
         UiKit.Icon(pricePill.Transform, IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(look.PriceCoin * 0.6f, 0f), look.PriceCoin);
@@ -128,7 +128,7 @@ public static class UpgradePanelBuilder
             UpgradeKind.income => go.AddComponent<UpgradeSpeed>(u => { u.upgrade_type = UpgradeSpeed.UpgradeType.income; u.UpgradeFactorcurve = content.IncomeCurve; }),
             UpgradeKind.sheet => go.AddComponent<UpgradeSpeed>(u => { u.upgrade_type = UpgradeSpeed.UpgradeType.sheet; }),
             UpgradeKind.row => go.AddComponent<AddNewRowButton>(),
-            UpgradeKind.merge => go.AddComponent<MergeNotesButton>(u => u.conifetti = go.AddComponent<ParticleSystem>(p => { p.Space = ParticleSpace.Screen; p.BurstCount = 30; })),
+            UpgradeKind.merge => go.AddComponent<MergeNotesButton>(u => u.conifetti = go.AddComponent<ParticleSystem>(p => { p.Space = ParticleSpace.Screen; p.BurstCount = look.MergeConfetti; })),
             UpgradeKind.box => go.AddComponent<BoxTimerUpgrade>(u => u.TrackSet2 = machine.BoxManager),
             _ => throw new ArgumentOutOfRangeException(nameof(spec)),
         };
@@ -192,7 +192,7 @@ public static class UpgradePanelBuilder
     }
 
     /// <summary>Three hidden copies of a sheet (a line of notes) for the merge to fly together.</summary>
-    static MergeFlight BuildMergeFlight(MachineContent c, MachineBuilder.Machine machine)
+    static MergeFlight BuildMergeFlight(MachineContent c, MachineBuilder.Machine machine, UpgradeTrayLook tray)
     {
         var root = new GameObject("MergeFlight");
         var ghosts = new Transform[3];
@@ -214,7 +214,7 @@ public static class UpgradePanelBuilder
             ghost.SetActive(false);
             ghosts[i] = ghost.Transform;
         }
-        return root.AddComponent<MergeFlight>(f => { f.ghosts = ghosts; f.faces = faces; });
+        return root.AddComponent<MergeFlight>(f => { f.ghosts = ghosts; f.faces = faces; f.Duration = tray.MergeSeconds; f.Lift = tray.MergeLift; });
     }
 
     /// <summary>A whole-button face that stands in a slot instead of a button (the locked and the maxed-out add-row).</summary>
@@ -231,11 +231,10 @@ public static class UpgradePanelBuilder
         var block = UiKit.FullScreen(parent, name).GameObject;
         if (icon is { } kind)
         {
-            var img = UiKit.Icon(block.Transform, kind, new Vector2(0.5f, 0f), new Vector2(0f, look.IconY), look.IconSize * 0.8f);
-            img.Color = new Color(1f, 1f, 1f, 0.9f);
+            UiKit.Icon(block.Transform, kind, new Vector2(0.5f, 0f), new Vector2(0f, look.IconY), look.IconSize * look.StatusIconScale);
         }
-        var label = Child(block.Transform, "Text", new Vector2(0f, icon == null ? look.NameY - 20f : look.NameY + 10f), new Vector2(90f, look.StatusFont * 1.4f));
-        AddText(label, text, look.StatusFont, look.StatusColor);
+        var label = Child(block.Transform, "Text", new Vector2(0f, icon == null ? look.StatusLoadingY : look.StatusTextY), new Vector2(look.StatusWidth, look.StatusFont * 1.4f));
+        UiKit.TextOn(label, text, look.StatusFont, look.StatusColor, bold: true);
         return block;
     }
 
@@ -248,16 +247,4 @@ public static class UpgradePanelBuilder
             r.AnchoredPosition = position;
             r.SizeDelta = size;
         }).GameObject;
-
-    static void AddText(GameObject go, string value, float size, Color color) =>
-        go.AddComponent<Mintline.Engine.Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = size;
-            t.Color = color;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.Bold = true;
-            t.ShrinkToFit = true;
-            t.RaycastTarget = false;
-        });
 }
