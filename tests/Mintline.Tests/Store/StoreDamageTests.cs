@@ -128,22 +128,6 @@ public class StoreDamageTests
         cmd.ExecuteNonQuery();
     }
 
-    /// <summary>A real write-ahead log, with committed frames, taken from a database that is not our save.</summary>
-    static byte[] LogOfAnotherDatabase(TempFolder dir)
-    {
-        string other = Path.Combine(dir.Path, "other.sqlite");
-        using var c = new SqliteConnection($"Data Source={other};Pooling=False");
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA wal_autocheckpoint=0; CREATE TABLE t (x); INSERT INTO t VALUES (zeroblob(9000));";
-        cmd.ExecuteNonQuery();
-        return File.ReadAllBytes(other + "-wal");
-    }
-
-    static byte[] RandomBytes(int n)
-    {
-        var b = new byte[n];
-        new Random(n).NextBytes(b);
-        return b;
-    }
+    static byte[] LogOfAnotherDatabase(TempFolder dir) => StoreRecoveryTests.LogOfAnotherDatabase(dir);
+    static byte[] RandomBytes(int n) => StoreRecoveryTests.RandomBytes(n);
 }

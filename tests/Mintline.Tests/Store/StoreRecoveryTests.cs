@@ -142,7 +142,7 @@ public class StoreRecoveryTests
     }
 
     /// <summary>A real write-ahead log, with committed frames, taken from a database that is not our save.</summary>
-    static byte[] LogOfAnotherDatabase(TempFolder dir)
+    internal static byte[] LogOfAnotherDatabase(TempFolder dir)
     {
         string other = Path.Combine(dir.Path, "other.sqlite");
         using var c = new SqliteConnection($"Data Source={other};Pooling=False");
@@ -166,7 +166,7 @@ public class StoreRecoveryTests
         cmd.ExecuteNonQuery();
     }
 
-    static byte[] RandomBytes(int n)
+    internal static byte[] RandomBytes(int n)
     {
         var b = new byte[n];
         new Random(n).NextBytes(b);
