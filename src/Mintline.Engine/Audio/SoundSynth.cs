@@ -2,7 +2,7 @@ namespace Mintline.Engine;
 
 /// <summary>
 /// Makes the game's sounds as PCM at start, so no sound files ship: "cut" (a short paper snip),
-/// "click" (a soft button tick) and "chime" (a bright cash bell).
+/// "click" (a soft button tick), "chime" (a bright cash bell) and "tap" (a soft low pop under the finger).
 /// </summary>
 public static class SoundSynth
 {
@@ -13,6 +13,22 @@ public static class SoundSynth
         yield return Cut();
         yield return Click();
         yield return Chime();
+        yield return Tap();
+    }
+
+    /// <summary>A falling low tone with a soft thump: quiet enough for a sound heard many times a second.</summary>
+    public static AudioClip Tap()
+    {
+        int n = (int)(SampleRate * 0.07f);
+        var s = new float[n];
+        float phase = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            phase += MathF.Tau * (520f - 3000f * t) / SampleRate;
+            s[i] = MathF.Sin(phase) * MathF.Min(1f, t / 0.0015f) * MathF.Exp(-t / 0.02f);
+        }
+        return Make("tap", s, 0.45f);
     }
 
     /// <summary>Band-passed noise with a fast attack and a quick decay, plus a faint high tick.</summary>

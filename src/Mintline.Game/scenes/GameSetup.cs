@@ -37,8 +37,10 @@ public static class GameSetup
         ForgetPreviousRun();
         CoreContent.Reset();
         MachineContent.Reset();
+        MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        MachineAnimationContent.Get();
     }
 
     /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>
