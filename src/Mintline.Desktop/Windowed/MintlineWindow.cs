@@ -332,6 +332,8 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         }
         resizing = false;
         UpdateLetterbox();
+        var pp = GraphicsDevice.PresentationParameters;
+        Mintline.Engine.Debug.Log($"Fullscreen {(fullscreen ? "on" : "off")}: {pp.BackBufferWidth}×{pp.BackBufferHeight}");
     }
 
     /// <summary>
