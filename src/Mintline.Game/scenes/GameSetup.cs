@@ -35,12 +35,17 @@ public static class GameSetup
     public static void StartNewRun()
     {
         ForgetPreviousRun();
+        GameArt.Register();
+        GameSounds.Register();
+        BonusBreakArt.Register();
+        RewardIcons.Register();
         CoreContent.Reset();
         MachineContent.Reset();
         MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
         MachineAnimationContent.Get();
+        BonusBreakContent.Get();
     }
 
     /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>
@@ -50,6 +55,7 @@ public static class GameSetup
         Gamemanager.instance = null;
         CoinsManager.instance = null;
         TicketManager.instance = null;
+        AdvertisementManager.Instance = null;
         GameServices.Reset();
         Haptics.Reset();
     }

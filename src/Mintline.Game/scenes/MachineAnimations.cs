@@ -48,7 +48,7 @@ public static class MachineAnimations
 
     /// <summary>The tap's sound ("tap", made with the game's other sounds), on its own source so quick taps restart it.</summary>
     public static AudioSource TapSound(GameObject on) =>
-        on.AddComponent<AudioSource>(s => { s.Clip = Audio.GetClip("tap"); s.Volume = 0.5f; });
+        on.AddComponent<AudioSource>(s => { s.Clip = Audio.GetClip(GameSounds.TapName); s.Volume = 0.5f; });
 
     /// <summary>A tap effect: a quick ring of sparks from the pointer, in real time so a boost does not rush it.</summary>
     public static void TapEffect(ParticleSystem p)

@@ -28,7 +28,7 @@ public class TapTests : IDisposable
     {
         using var game = new GameHost();
         var gm = game.StartMap(1);
-        var taps = MachineBuilder.Current!.Taps!;
+        var taps = gm.tapmanager!;
         var panel = GameObject.Find("UpgradeUI")!.GetComponent<RectTransform>()!.ScreenRect;
         var first = taps.taps_Queue.Peek();
 

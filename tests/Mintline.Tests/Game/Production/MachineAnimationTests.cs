@@ -36,7 +36,7 @@ public class MachineAnimationTests
                 }
                 game.Host.Frame();
             }
-            Assert.True(MachineBuilder.Current!.Box!.BoxFX!.TriggerCount >= 4, "the box never emptied");
+            Assert.True(GameObject.Find("MoneyBox")!.GetComponent<Box>()!.BoxFX!.TriggerCount >= 4, "the box never emptied");
         }
         finally { Debug.LineWritten -= Hear; }
         Assert.Empty(unmapped);
