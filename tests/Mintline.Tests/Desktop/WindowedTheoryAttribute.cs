@@ -5,9 +5,5 @@ namespace Mintline.Tests.Desktop;
 /// <summary>A table of tests that open the game window: skipped, with the reason, where no display is set.</summary>
 public sealed class WindowedTheoryAttribute : TheoryAttribute
 {
-    public WindowedTheoryAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "needs a display: set DISPLAY, or run scripts/test.sh, which starts Xvfb";
-    }
+    public WindowedTheoryAttribute() => Skip = WindowedFactAttribute.SkipReason();
 }
