@@ -43,8 +43,10 @@ public static class GameSetup
         CoreContent.Reset();
         MachineContent.Reset();
         UpgradeContent.Reset();
+        MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        MachineAnimationContent.Get();
         BonusBreakContent.Get();
         UpgradeContent.Get();
     }
