@@ -12,13 +12,13 @@ namespace Mintline.Bench;
 /// a second, follows the tutorial's pointer, then buys a row or a merge as soon as it can and otherwise the
 /// cheapest upgrade it can afford. Says when the first purchase, the second row and the first merge came, and
 /// writes what it did as a play script that replays the same run (<c>mintline --headless --seed 1 --script</c>).
-/// <c>BalanceBench [minutes] [script-out]</c>.
+/// <c>BalanceBench [minutes] [script-out] [frames between taps]</c>.
 /// </summary>
 public static class BalanceBench
 {
     const int Seed = 1;
-    /// <summary>Frames between the end of one tap and the next (a tap itself takes two).</summary>
-    const int TapGapFrames = 12;
+    /// <summary>Frames between the end of one tap and the next (a tap itself takes two): about four taps a second.</summary>
+    const int DefaultTapGapFrames = 12;
     static readonly Vector2 TapAt = new(270, 480);
     static readonly string[] Cheapest = { "UpgradeSheet", "UpgradeIncome", "UpgradeSpeed", "UpgradeBox" };
 
@@ -26,6 +26,7 @@ public static class BalanceBench
     {
         float minutes = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 6f;
         string scriptOut = args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "mintline-balance.txt");
+        int tapGap = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : DefaultTapGapFrames;
         string dataDir = Path.Combine(Path.GetTempPath(), "mintline-balance-" + Guid.NewGuid().ToString("N"));
         Mintline.Engine.Debug.EchoToConsole = false;
         var script = new StringBuilder("# A new player's first minutes, written by BalanceBench (replay with --headless --seed 1).\n");
@@ -83,13 +84,13 @@ public static class BalanceBench
                 }
                 if (secondRow == null && GameObject.Find("Upgrades")?.GetComponent<AddRowChecker>() is { _isRowEnabled: >= 1 })
                     secondRow = session.SecondsPlayed;
-                Wait(session.SecondsPlayed + TapGapFrames * HeadlessHost.Step);
+                Wait(session.SecondsPlayed + tapGap * HeadlessHost.Step);
                 lastStep = session.SecondsPlayed;
             }
             script.Append("quit\n");
 
             var coins = CoinsManager.instance!.coins;
-            Console.WriteLine($"Played {minutes} minutes of active tapping from a fresh install (seed {Seed}).");
+            Console.WriteLine($"Played {minutes} minutes of active tapping ({(60.0 / (tapGap + 2)).ToString("0.0", CultureInfo.InvariantCulture)} taps a second) from a fresh install (seed {Seed}).");
             Console.WriteLine($"  first purchase:  {Since(started, firstBuy)}");
             Console.WriteLine($"  second row open: {Since(started, secondRow)}");
             Console.WriteLine($"  first merge:     {Since(started, firstMerge)}");
