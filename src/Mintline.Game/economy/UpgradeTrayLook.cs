@@ -24,6 +24,8 @@ public sealed class UpgradeTrayLook
     public required float StatusLoadingY { get; init; }
     public required float StatusWidth { get; init; }
     public required int MergeConfetti { get; init; }
+    /// <summary>The tint of the merge mark in its empty slot.</summary>
+    public required Color EmptyMergeColor { get; init; }
     public required float MergeLift { get; init; }
     public required float MergeSeconds { get; init; }
     public required float OfferY { get; init; }
@@ -67,7 +69,7 @@ public sealed class UpgradeTrayLook
             StatusFont = status.Float("font", 4f, 200f), StatusColor = status.Color("color"),
             StatusIconScale = status.Float("iconScale", 0.05f, 4f), StatusTextY = status.Float("textY"),
             StatusLoadingY = status.Float("loadingY"), StatusWidth = status.Float("width", 1f, 1000f),
-            MergeConfetti = merge.Int("confetti", 0, 128), MergeLift = merge.Float("lift", 0f, 10f), MergeSeconds = merge.Float("seconds", 0.01f, 10f),
+            MergeConfetti = merge.Int("confetti", 0, 128), EmptyMergeColor = merge.Color("emptySlot"), MergeLift = merge.Float("lift", 0f, 10f), MergeSeconds = merge.Float("seconds", 0.01f, 10f),
             OfferY = offer.Float("y"), OfferSize = Positive(offer, "size"), OfferFont = offer.Float("font", 4f, 200f),
             OfferIcon = offer.Float("icon", 1f, 400f), OfferColor = offer.Color("color"), OfferBreath = Breath.Read(offer, "breath"),
             PointerBreath = Breath.Read(pointer, "breath"), LoadingBreath = Breath.Read(status, "loadingBreath"),

@@ -37,6 +37,7 @@ public static class UpgradePanelBuilder
             panel.Buttons.Add(built);
         }
 
+        MarkSlots(tray, panel, look);
         var row = panel.Find(UpgradeKind.row);
         var merge = panel.Find(UpgradeKind.merge);
         if (row != null)
@@ -189,6 +190,24 @@ public static class UpgradePanelBuilder
         });
         pill.GameObject.SetActive(false);
         return offer;
+    }
+
+    /// <summary>
+    /// The empty slots' locks would show through a dim button: a slot with a button loses its lock, and the merge
+    /// slot, empty until three sheets match, shows a faint merge mark instead.
+    /// </summary>
+    static void MarkSlots(Transform tray, UpgradePanel panel, UpgradeTrayLook look)
+    {
+        var slots = tray.Find("UpgradeSlots");
+        if (slots == null) return;
+        for (int i = 0; i < panel.Buttons.Count && i < slots.ChildCount; i++)
+        {
+            var lockIcon = slots.GetChild(i).Find(IconKind.Lock + "Icon");
+            if (lockIcon == null) continue;
+            if (panel.Buttons[i].Spec.Kind != UpgradeKind.merge) { lockIcon.GameObject.SetActive(false); continue; }
+            var mark = lockIcon.GameObject.GetComponent<Mintline.Engine.Image>();
+            if (mark != null) { mark.Sprite = UpgradeArt.Icon(UpgradeKind.merge); mark.Color = look.EmptyMergeColor; }
+        }
     }
 
     /// <summary>Three hidden copies of a sheet (a line of notes) for the merge to fly together.</summary>
