@@ -35,10 +35,15 @@ public static class GameSetup
     public static void StartNewRun()
     {
         ForgetPreviousRun();
+        GameArt.Register();
+        GameSounds.Register();
+        BonusBreakArt.Register();
+        RewardIcons.Register();
         CoreContent.Reset();
         MachineContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        BonusBreakContent.Get();
     }
 
     /// <summary>
