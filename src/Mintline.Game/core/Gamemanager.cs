@@ -178,17 +178,26 @@ public sealed partial class Gamemanager : Component
         SaveData();
     }
 
-    protected override void OnApplicationQuit() => SaveData();
+    protected override void OnApplicationQuit()
+    {
+        SaveData();
+        Debug.Log($"Taps on map {MapId} in this scene: {TapsSeen}");
+    }
+
+    /// <summary>Taps (presses outside the controls) seen since this map scene was loaded; the log tells it at quit.</summary>
+    public int TapsSeen { get; private set; }
 
     protected override void Update()
     {
         if (!isGameStarted) return;
 
-        bool pressed = Input.GetMouseButtonDown(0) && !checkUIoverlap();
-        if (pressed || IsAutoclicker)
+        // Every press of the pointer outside the controls is a tap, also several quick ones inside one frame.
+        int taps = CountTaps();
+        TapsSeen += taps;
+        if (taps > 0 || IsAutoclicker)
         {
             IdleTime = 0f;
-            runEvents!.RaiseMissionProgress(MissionKind.Tap, 1);
+            for (int i = 0, n = Math.Max(taps, 1); i < n; i++) runEvents!.RaiseMissionProgress(MissionKind.Tap, 1);
             if (SpeedUpTutorial != null) SpeedUpTutorial.SetActive(false);
             Time.TimeScale = Mathf.Clamp(_Speed + 2f * KnifeBonusFactor, 0f, BoostedTimeScaleMax);
             input = true;
@@ -196,7 +205,7 @@ public sealed partial class Gamemanager : Component
             TimePassedSinceInput = ExpireTimerDefault;
             PhysicsSettings.Gravity = speedUpgraavity;
             SetTappingDisplay(true);
-            if (pressed) tapmanager?.PlayTap(Input.MousePosition);
+            if (taps > 0) PlayTapEffects();
         }
 
         if (TimePassedSinceInput < 0f)
@@ -329,6 +338,29 @@ public sealed partial class Gamemanager : Component
 
     /// <summary>True when pointer 0 is over an element of the user interface.</summary>
     public bool checkUIoverlap() => EventSystem.IsPointerOverUI(0);
+
+    /// <summary>This frame's presses of pointer 0 that landed outside the controls.</summary>
+    int CountTaps()
+    {
+        if (!Input.GetMouseButtonDown(0)) return 0;
+        int taps = 0;
+        for (int i = 0; i < Input.PointerEdgeCount; i++)
+        {
+            var e = Input.GetPointerEdge(i);
+            if (e.PointerId == 0 && e.Down && !EventSystem.WasEdgeOverUI(i)) taps++;
+        }
+        return taps;
+    }
+
+    /// <summary>A tap effect where each of this frame's taps landed.</summary>
+    void PlayTapEffects()
+    {
+        for (int i = 0; i < Input.PointerEdgeCount; i++)
+        {
+            var e = Input.GetPointerEdge(i);
+            if (e.PointerId == 0 && e.Down && !EventSystem.WasEdgeOverUI(i)) tapmanager?.PlayTap(e.Position);
+        }
+    }
 
     void PressStartButton()
     {

@@ -41,8 +41,10 @@ public static class GameSetup
         RewardIcons.Register();
         CoreContent.Reset();
         MachineContent.Reset();
+        MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        MachineAnimationContent.Get();
         BonusBreakContent.Get();
     }
 
