@@ -117,8 +117,7 @@ public static class BalanceBench
     /// <summary>The button a new player presses now, or none.</summary>
     static string? Choose()
     {
-        var gm = Gamemanager.instance;
-        if (gm?.tutorialManager is { } tutorial && tutorial.GameObject.ActiveSelf)
+        if (GameObject.Find("Upgrades")?.GetComponent<AddRowChecker>()?.tutorial is { } tutorial && tutorial.GameObject.ActiveSelf)
         {
             int step = tutorial.TutorialStepsCompleted;
             if (step < tutorial.TutorialButtons.Length && tutorial.TutorialButtons[step].IsInteractable())

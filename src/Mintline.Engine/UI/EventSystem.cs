@@ -6,12 +6,10 @@ namespace Mintline.Engine;
 /// Routes pointer 0 to the UI: each frame, right after input is taken, it finds the front-most graphic under
 /// the pointer and sends enter/exit, down/up/click, drag and scroll calls to the components that handle them
 /// (on the hit object or the nearest parent that has one). It also keeps every canvas laid out at the end of
-/// the frame. One per runtime, made when the first canvas is enabled.
+/// the frame. One per runtime (one of its services), made when the first canvas is enabled.
 /// </summary>
 public sealed class EventSystem : IInputHook, IFrameHook
 {
-    static EventSystem? current;
-
     readonly Runtime runtime;
     readonly List<Canvas> canvases = new();
     readonly List<GameObject> hoverChain = new();
@@ -38,13 +36,9 @@ public sealed class EventSystem : IInputHook, IFrameHook
     }
 
     /// <summary>The event system of the running world, or null before any canvas exists.</summary>
-    public static EventSystem? Current => current != null && current.runtime == Runtime.Current ? current : null;
+    public static EventSystem? Current => Runtime.Current?.Services.Find<EventSystem>();
 
-    internal static EventSystem For(Runtime runtime)
-    {
-        if (current == null || current.runtime != runtime) current = new EventSystem(runtime);
-        return current;
-    }
+    internal static EventSystem For(Runtime runtime) => runtime.Services.Get(static rt => new EventSystem(rt));
 
     /// <summary>How far (screen units) a press must move before it becomes a drag and stops being a click.</summary>
     public float DragThreshold { get; set; } = 8f;

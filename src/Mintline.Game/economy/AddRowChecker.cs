@@ -26,6 +26,8 @@ public sealed class AddRowChecker : Component
     public Vector3[] falseVisualPositions = Array.Empty<Vector3>();
     public GameObject? AddrowButton;
     public UpgradesButton? addRowButton_component;
+    /// <summary>The onboarding pointer: the placeholder waits for its end.</summary>
+    public TutorialIcon? tutorial;
     public bool eventSubscribed;
     public Vector3 OffsetFinal;
     public Vector3 initialvalue;
@@ -118,7 +120,7 @@ public sealed class AddRowChecker : Component
         if (_isRowEnabled > Rows.Length - 1) ShowMaxedOut();
         else SetUpFalseVisual();
         UpgradeProgress.UpdateLevel();
-        Gamemanager.instance?.ReportMissionProgress(MissionKind.RowOpened, 1);
+        RunEvents.ReportMissionProgress(MissionKind.NewRow, 1);
     }
 
     /// <summary>The placeholder goes up now when the tutorial is over, else when it ends.</summary>
@@ -126,7 +128,6 @@ public sealed class AddRowChecker : Component
     {
         var gm = Gamemanager.instance;
         if (gm != null && gm.isTutorialPlayed) { ArrangeFlaseVisuals(); return; }
-        var tutorial = gm?.tutorialManager;
         if (tutorial == null || tutorialHeard == tutorial) return;
         tutorialHeard = tutorial;
         tutorial.TutorialPlayed += arrange;

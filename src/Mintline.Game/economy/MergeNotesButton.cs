@@ -38,6 +38,6 @@ public sealed class MergeNotesButton : UpgradeButtonData
         conifetti?.Play();
         GameObject.SetActive(gm != null && gm.CheckForNotesMerge());
         ReportPowerUp("MergeButton");
-        gm?.ReportMissionProgress(MissionKind.Merge, 1);
+        RunEvents.ReportMissionProgress(MissionKind.MergeUpgrade, 1);
     }
 }

@@ -32,20 +32,20 @@ public sealed class UpgradeSpeed : UpgradeButtonData
                 case UpgradeType.sheet:
                     gm.SheetCount += (int)upgradeFactor;
                     gm.addSheet();
-                    gm.ReportMissionProgress(MissionKind.SheetUpgrade, 1);
+                    RunEvents.ReportMissionProgress(MissionKind.SheetUpgrade, 1);
                     gm.mnoeyPersecVisualizer?.PlayAnim(gm.IncomeFactor * gainBase);
                     break;
                 case UpgradeType.income:
                     gm.IncomeUpgrade();
                     gm.IncomeFactor += UpgradeFactorcurve.Evaluate(LevelCurrent / 40f);
                     gm.mnoeyPersecVisualizer?.PlayAnim(upgradeFactor * gm.NotesValueTotal * gainBase);
-                    gm.ReportMissionProgress(MissionKind.IncomeUpgrade, 1);
+                    RunEvents.ReportMissionProgress(MissionKind.IncomeUpgrade, 1);
                     break;
                 case UpgradeType.speed:
                     gm.Speed += upgradeFactor;
                     gm.mnoeyPersecVisualizer?.PlayAnim(upgradeFactor * gm.NotesValueTotal * gainBase);
                     gm.SpeedUpgrade();
-                    gm.ReportMissionProgress(MissionKind.SpeedUpgrade, 1);
+                    RunEvents.ReportMissionProgress(MissionKind.SpeedUpgrade, 1);
                     break;
             }
         }

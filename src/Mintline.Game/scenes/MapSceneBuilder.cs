@@ -36,7 +36,8 @@ public static class MapSceneBuilder
         var upgrades = screen != null ? UpgradePanelBuilder.Build(context, machine) : null;
         WireScreen(gm, coins, screen);
         WireMachine(gm, machine);
-        if (upgrades != null) gm.tutorialManager = upgrades.Tutorial;
+        // Play starting starts the onboarding tutorial; without the screen there is none to play.
+        if (upgrades?.Tutorial is { } tutorial) gm.OnGameStarted += tutorial.InitTutorials;
         return new MapScene { Context = context, Manager = gm, Coins = coins, Screen = screen, Machine = machine, Upgrades = upgrades };
     }
 

@@ -95,6 +95,7 @@ public static class UpgradePanelBuilder
         var tutorial = pointerRoot.GameObject.AddComponent<TutorialIcon>(t => t.TutorialButtons = steps);
         pointerRoot.GameObject.SetActive(false);
         panel.Tutorial = tutorial;
+        if (panel.RowChecker != null) panel.RowChecker.tutorial = tutorial;
         return panel;
     }
 

@@ -13,6 +13,8 @@ public class OnboardingTutorialTests
         s.SetInt(PrefKeys.TutorialStepsCompleted, stepsDone);
     });
 
+    static TutorialIcon Pointer => GameObject.Find("Upgrades")!.GetComponent<AddRowChecker>()!.tutorial!;
+
     static Button ButtonOf(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
 
     [Fact]
@@ -21,7 +23,7 @@ public class OnboardingTutorialTests
         using var game = Fresh();
         var gm = game.StartMap(1);
         game.Host.Frame();
-        var icon = gm.tutorialManager!;
+        var icon = Pointer;
         int played = 0;
         icon.TutorialPlayed += () => played++;
         var steps = UpgradeContent.Get().Tutorial;
@@ -51,12 +53,12 @@ public class OnboardingTutorialTests
         game.Host.Frame();
         var steps = UpgradeContent.Get().Tutorial;
         ButtonOf(steps[^1]).Press();
-        Assert.Equal(4, gm.tutorialManager!.TutorialStepsCompleted);
+        Assert.Equal(4, Pointer.TutorialStepsCompleted);
         Assert.True(gm.isTutorialPlayed);
-        Assert.False(gm.tutorialManager.GameObject.ActiveSelf);
+        Assert.False(Pointer.GameObject.ActiveSelf);
         // The step handler is gone from the button it sat on.
         ButtonOf(steps[stepsDone]).Press();
-        Assert.Equal(4, gm.tutorialManager.TutorialStepsCompleted);
+        Assert.Equal(4, Pointer.TutorialStepsCompleted);
     }
 
     [Fact]
@@ -64,7 +66,7 @@ public class OnboardingTutorialTests
     {
         using var game = Fresh(2);
         var gm = game.StartMap(1);
-        var icon = gm.tutorialManager!;
+        var icon = Pointer;
         var third = ButtonOf(UpgradeContent.Get().Tutorial[2]);
         Assert.Equal(third.GetComponent<RectTransform>()!.AnchoredPosition, icon.GetComponent<RectTransform>()!.AnchoredPosition);
         icon.InitTutorials();
@@ -79,7 +81,7 @@ public class OnboardingTutorialTests
         var gm = game.StartMap(1);
         game.Host.Frame();
         Assert.True(gm.isTutorialPlayed);
-        Assert.False(gm.tutorialManager!.GameObject.ActiveSelf);
+        Assert.False(Pointer.GameObject.ActiveSelf);
         Assert.True(GameObject.Find("NextRowMark")!.ActiveSelf);
     }
 }

@@ -122,6 +122,8 @@ public class UpgradeButtonTests
         try
         {
             using var game = Map1(1000f);
+            var progress = new List<(int Kind, int Amount)>();
+            RunEvents.Of(game.Host.Runtime).MissionProgress += (k, a) => { if (k != MissionKind.Tap) progress.Add((k, a)); };
             game.StartMap(1);
             game.Host.Frame();
             game.Host.Click("UpgradeSheet");
@@ -133,6 +135,8 @@ public class UpgradeButtonTests
             Assert.Equal(3, sheet.LevelCurrent);
             Assert.Equal(3, Gamemanager.instance!.SheetCount);
             Assert.Contains(lines, l => l.Contains("\"kind\":\"analytics\",\"name\":\"powerUp\",\"params\":{\"lastMissionID\":1,\"powerUpType\":\"sheet\",\"MapId\":1}"));
+            // The money spent, then the sheet upgrade, each purchase.
+            Assert.Equal(new[] { (MissionKind.MoneySpent, 10), (MissionKind.SheetUpgrade, 1), (MissionKind.MoneySpent, 40), (MissionKind.SheetUpgrade, 1) }, progress);
         }
         finally { EventLog.LineWritten -= Heard; }
     }
