@@ -52,6 +52,14 @@ public sealed class UpgradeContent
         if (mapNodes.Length != GameSetup.MapCount) throw root.Fail("maps", $"must hold exactly {GameSetup.MapCount} maps, found {mapNodes.Length}");
         var maps = new UpgradeMapSpec[mapNodes.Length];
         for (int m = 0; m < maps.Length; m++) maps[m] = ReadMap(mapNodes[m], m + 1, buttons, machineRows);
+        // A shared upgrade keeps one price for every map: each map must name the same key and the same first price.
+        for (int b = 0; b < buttons.Length; b++)
+        {
+            if (!buttons[b].Shared) continue;
+            for (int m = 1; m < maps.Length; m++)
+                if (maps[m].Upgrades[b].Index != maps[0].Upgrades[b].Index || maps[m].Upgrades[b].Price != maps[0].Upgrades[b].Price)
+                    throw mapNodes[m].Fail("upgrades", $"gives the shared \"{buttons[b].Name}\" another index or price than map 1");
+        }
 
         return new UpgradeContent { Buttons = buttons, IncomeCurve = new AnimationCurve(keys), Tutorial = tutorial, Maps = maps, Look = UpgradeTrayLook.Read(root) };
     }

@@ -154,6 +154,6 @@ public class UpgradeButtonTests
         game.Host.Click("UpgradeBox");
         Assert.Equal(6, manager.BoxEmptyTime);
         Assert.True(box.MaxLevel && box.MaxlevelGO!.ActiveSelf && !box.button!.Interactable);
-        Assert.Equal(100000f - 150f - 300f, CoinsManager.instance!.coins); // 150, then 150 + 150 × 1
+        Assert.Equal(100000f - 100f - 250f, CoinsManager.instance!.coins); // 100, then 100 + 150 × 1
     }
 }

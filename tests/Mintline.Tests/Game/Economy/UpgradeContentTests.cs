@@ -52,7 +52,8 @@ public class UpgradeContentTests
     [InlineData("{ \"button\": \"UpgradeBox\" }", "{ \"button\": \"UpgradeStart\" }", "field \"tutorialSteps[3].button\" \"UpgradeStart\" is not a button of the tray")]
     [InlineData("{ \"button\": \"UpgradeBox\" }", "{ \"button\": \"UpgradeSheet\" }", "field \"tutorialSteps[3].button\" \"UpgradeSheet\" is already a step")]
     [InlineData("\"kind\": \"merge\"", "\"kind\": \"Merge\"", "field \"buttons[4].kind\" must be one of speed, income, sheet, row, merge, box")]
-    [InlineData("{ \"name\": \"UpgradeMerge\", \"index\": 4, \"price\": 16000,", "{ \"name\": \"UpgradeMerge2\", \"index\": 4, \"price\": 16000,", "field \"maps[1].upgrades[4].name\" \"UpgradeMerge2\" is not a button")]
+    [InlineData("{ \"name\": \"UpgradeMerge\", \"index\": 4, \"price\": 17250,", "{ \"name\": \"UpgradeMerge2\", \"index\": 4, \"price\": 17250,", "field \"maps[1].upgrades[4].name\" \"UpgradeMerge2\" is not a button")]
+    [InlineData("{ \"name\": \"UpgradeBox\", \"index\": 5, \"price\": 100,   ", "{ \"name\": \"UpgradeBox\", \"index\": 5, \"price\": 120,   ", "field \"maps[1].upgrades\" gives the shared \"UpgradeBox\" another index or price")]
     [InlineData("\"rows\": 3,", "\"rows\": 4,", "field \"maps[0].rows\" must be between 1 and 3, found 4")]
     public void A_wrong_upgrade_value_names_the_file_and_the_field(string find, string replace, string expected)
     {
