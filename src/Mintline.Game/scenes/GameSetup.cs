@@ -39,13 +39,16 @@ public static class GameSetup
         GameSounds.Register();
         BonusBreakArt.Register();
         RewardIcons.Register();
+        UpgradeArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
+        UpgradeContent.Reset();
         MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
         MachineAnimationContent.Get();
         BonusBreakContent.Get();
+        UpgradeContent.Get();
     }
 
     /// <summary>
@@ -57,5 +60,6 @@ public static class GameSetup
         SingleInstances.ForgetAll();
         GameServices.Reset();
         Haptics.Reset();
+        UpgradeProgress.Reset();
     }
 }
