@@ -20,7 +20,10 @@ public static class EntryPoint
         GameSession? session = null;
         try
         {
+            if (!options.Headless) Windowed.StartupTrace.Open();
+            Windowed.StartupTrace.Mark("main");
             session = new GameSession(options);
+            Windowed.StartupTrace.Mark("session");
             int code = options.Headless ? HeadlessRunner.Run(session) : Windowed.WindowedHost.Run(session);
             session.Dispose();
             return code;

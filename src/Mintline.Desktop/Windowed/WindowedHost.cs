@@ -9,7 +9,12 @@ public static class WindowedHost
     {
         if (session.Options.Scene == Mintline.Game.Demo.DemoScene.Name) Mintline.Game.Demo.DemoScene.Load(session.Runtime);
         ArtOverrides.Install(Path.Combine(Application.PersistentDataPath, "art"));
-        using (var window = new MintlineWindow(session)) window.Run();
+        using (var window = new MintlineWindow(session))
+        {
+            if (StartupTrace.Active) window.FrameDrawn = _ => StartupTrace.Frame(window.UpdateSeconds);
+            window.Run();
+        }
+        StartupTrace.Close();
         return session.ExitCode;
     }
 }
