@@ -49,13 +49,17 @@ static class StartupTrace
         writer = null;
     }
 
-    /// <summary>The start button is active and interactable, and a tap on its centre reaches it (no fade covers it).</summary>
+    /// <summary>
+    /// The start button is on screen (no fade hides the frame), active and interactable, and a tap on its centre
+    /// reaches it.
+    /// </summary>
     static bool TargetTakesClick()
     {
         if (Runtime.Current == null || ClickTargets.Find(TargetName, out _) is not Component control) return false;
         var rect = control.GameObject.GetComponent<RectTransform>();
         var events = EventSystem.Current;
         if (rect == null || events == null) return false;
+        if (UiRenderer.CoveringCanvas(events.Canvases, MintlineWindow.ScreenWidth, MintlineWindow.ScreenHeight) >= 0) return false;
         var hit = events.Raycast(rect.ScreenRect.Center);
         for (var t = hit?.GameObject.Transform; t != null; t = t.Parent)
             if (t.GameObject == control.GameObject) return true;
