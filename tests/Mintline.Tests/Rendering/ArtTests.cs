@@ -52,11 +52,12 @@ public class ArtTests
         ArtLibrary.RegisterFamily("test/broken/", _ => throw new InvalidOperationException("the broken painter"));
 
         ArtLibrary.Prepare(new[] { "test/prepared", "test/prepared", "test/broken/1", "test/none" });
+        // (Asked for at once, a picture not yet started may be drawn by the thread that waits for it.)
+        Assert.True(SpinWait.SpinUntil(() => !ArtLibrary.IsPreparing, 10_000));
         var first = ArtLibrary.Get("test/prepared");
         Assert.Same(first, ArtLibrary.Get("test/prepared"));
         Assert.Equal(1, drawn);
         Assert.NotEqual(mainThread, drawnOn);
-        Assert.False(ArtLibrary.IsPreparing);
         Assert.Equal("the broken painter", Assert.Throws<InvalidOperationException>(() => ArtLibrary.Get("test/broken/1")).Message);
         Assert.Throws<ArgumentException>(() => ArtLibrary.Get("test/none"));
 
