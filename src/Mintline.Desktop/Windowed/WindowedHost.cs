@@ -7,9 +7,15 @@ public static class WindowedHost
 {
     public static int Run(GameSession session)
     {
-        if (session.Options.Scene == Demo.DemoScene.Name) Demo.DemoScene.Load(session.Runtime);
+        if (session.Options.Scene == Mintline.Game.Demo.DemoScene.Name) Mintline.Game.Demo.DemoScene.Load(session.Runtime);
         ArtOverrides.Install(Path.Combine(Application.PersistentDataPath, "art"));
-        using (var window = new MintlineWindow(session)) window.Run();
+        using var signals = new QuitSignals();
+        using (var window = new MintlineWindow(session) { Signals = signals })
+        {
+            if (StartupTrace.Active) window.FrameDrawn = _ => StartupTrace.Frame(window.UpdateSeconds);
+            window.Run();
+        }
+        StartupTrace.Close();
         return session.ExitCode;
     }
 }

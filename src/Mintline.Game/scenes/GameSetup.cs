@@ -35,20 +35,31 @@ public static class GameSetup
     public static void StartNewRun()
     {
         ForgetPreviousRun();
+        GameArt.Register();
+        GameSounds.Register();
+        BonusBreakArt.Register();
+        RewardIcons.Register();
+        UpgradeArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
+        UpgradeContent.Reset();
+        MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        MachineAnimationContent.Get();
+        BonusBreakContent.Get();
+        UpgradeContent.Get();
     }
 
-    /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>
+    /// <summary>
+    /// A new run in the same process (tests, benchmarks) starts with no single instances left over (each recorded
+    /// itself when it was published) and the platform facades as at launch. The run's services went with the old runtime.
+    /// </summary>
     static void ForgetPreviousRun()
     {
-        init.instance = null;
-        Gamemanager.instance = null;
-        CoinsManager.instance = null;
-        TicketManager.instance = null;
+        SingleInstances.ForgetAll();
         GameServices.Reset();
         Haptics.Reset();
+        UpgradeProgress.Reset();
     }
 }

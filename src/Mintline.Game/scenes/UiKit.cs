@@ -9,7 +9,7 @@ public static class UiKit
 {
     public static Sprite ButtonSprite() => new("button", ArtLibrary.Get("button"), null, new Vector4(32, 32, 32, 32));
     public static Sprite PanelSprite() => new("panel", ArtLibrary.Get("panel"), null, new Vector4(30, 30, 30, 30));
-    public static Sprite IconSprite(IconKind kind) => new(kind.ToString(), ArtLibrary.Icon(kind));
+    public static Sprite IconSprite(IconKind kind) => new(kind.ToString(), GameArt.Icon(kind));
     /// <summary>A white dot fading to its rim: glows behind titles and icons.</summary>
     public static Sprite GlowSprite() => new("glow", ArtLibrary.Get("dot"));
 
@@ -33,11 +33,11 @@ public static class UiKit
     }
 
     /// <summary>Makes an element breathe gently in size for as long as it is shown, on real time.</summary>
-    public static Mintline.Engine.Animator Breathe(GameObject go, float amount, float period) =>
+    public static Mintline.Engine.Animator Breathe(GameObject go, Breath breath) =>
         go.AddComponent<Mintline.Engine.Animator>(a =>
         {
             a.UnscaledTime = true;
-            a.MapBool("Breathe", AnimationClip.Pulse(amount, period));
+            a.MapBool("Breathe", AnimationClip.Pulse(breath.Amount, breath.Beat));
             a.SetBool("Breathe", true);
         });
 
@@ -83,21 +83,18 @@ public static class UiKit
     }
 
     public static Mintline.Engine.Text Label(Transform parent, string name, string value, UiPlacement at, Color color, bool bold = false) =>
-        Rect(parent, name, at).GameObject.AddComponent<Mintline.Engine.Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = at.FontSize;
-            t.Color = color;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.Bold = bold;
-            t.ShrinkToFit = true;
-        });
+        TextOn(Rect(parent, name, at).GameObject, value, at.FontSize, color, bold);
 
     /// <summary>A label filling its parent.</summary>
     public static Mintline.Engine.Text InnerLabel(Transform parent, string name, string value, float fontSize, Color color, Vector2 offset = default, bool bold = false)
     {
         var rt = Mintline.Engine.RectTransform.Create(name, parent, r => r.Stretch(offset.X > 0 ? offset.X : 0, 0, offset.X < 0 ? -offset.X : 0, 0));
-        return rt.GameObject.AddComponent<Mintline.Engine.Text>(t =>
+        return TextOn(rt.GameObject, value, fontSize, color, bold);
+    }
+
+    /// <summary>A centred label that shrinks to fit, on an element already placed.</summary>
+    public static Mintline.Engine.Text TextOn(GameObject go, string value, float fontSize, Color color, bool bold = false) =>
+        go.AddComponent<Mintline.Engine.Text>(t =>
         {
             t.Value = value;
             t.FontSize = fontSize;
@@ -106,5 +103,4 @@ public static class UiKit
             t.Bold = bold;
             t.ShrinkToFit = true;
         });
-    }
 }
