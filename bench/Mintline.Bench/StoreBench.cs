@@ -4,16 +4,18 @@ using Mintline.Engine;
 namespace Mintline.Bench;
 
 /// <summary>
-/// The save store's commit cost: one frame of 10 000 float writes, then a steady 2 000 changed floats a
-/// frame for a minute of play (so the timed checkpoint falls inside). Reports the median and tail commit
-/// time and the bytes allocated per frame; then the cost of opening a large save (200 000 keys), whose full
-/// integrity check reads every page. Args: [frames] (default 3600).
+/// The save store's cost per frame: one frame of 10 000 float writes, then a steady 2 000 changed floats a
+/// frame for five minutes of play and a little more, so the minute checkpoints and the five-minute verified
+/// backup fall inside. Reports the median and tail of the store's time per frame (commit, checkpoint and
+/// backup frames alike), the slowest frames, the largest log seen and the bytes allocated per frame; then
+/// the cost of opening a large save (200 000 keys), whose full integrity check reads every page.
+/// Args: [frames] (default 18 600, 310 s of play).
 /// </summary>
 public static class StoreBench
 {
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 3600;
+        int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 18_600;
         Mintline.Engine.Debug.EchoToConsole = false;
         string dir = Path.Combine(Path.GetTempPath(), "mintline-storebench-" + Environment.ProcessId);
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
@@ -58,8 +60,11 @@ public static class StoreBench
 
         var times = new double[frames];
         long ticksPerMs = Stopwatch.Frequency / 1000;
+        string wal = store.FilePath + "-wal";
+        long walMax = 0;
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long beforeAll = GC.GetTotalAllocatedBytes(true);
         int gen0 = GC.CollectionCount(0);
         for (int n = 0; n < frames; n++)
         {
@@ -68,12 +73,35 @@ public static class StoreBench
             store.EndOfFrame(t);
             times[n] = (Stopwatch.GetTimestamp() - start) / (double)ticksPerMs;
             t += step;
+            // The log's size, sampled between frames (outside the timed part).
+            if ((n & 15) == 0) walMax = Math.Max(walMax, WalLength(wal));
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
+        long allocatedAll = GC.GetTotalAllocatedBytes(true) - beforeAll;
+        var slowest = new int[Math.Min(5, frames)];
+        var order = new int[frames];
+        for (int i = 0; i < frames; i++) order[i] = i;
+        Array.Sort(order, (a, b) => times[b].CompareTo(times[a]));
+        Array.Copy(order, slowest, slowest.Length);
+        int over2 = 0;
+        foreach (double ms in times) if (ms > 2.0) over2++;
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
         Console.WriteLine($"steady {perFrame} writes/frame over {frames} frames ({frames * step:F0} s of play):");
-        Console.WriteLine($"  commit per frame: median {times[frames / 2]:F3} ms, p95 {times[frames * 95 / 100]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms, max {times[^1]:F3} ms");
-        Console.WriteLine($"  allocated: {allocated / (double)frames:F1} bytes/frame ({allocated} bytes in all), gen0 collections {GC.CollectionCount(0) - gen0}");
+        Console.WriteLine($"  store time per frame: median {sorted[frames / 2]:F3} ms, p95 {sorted[frames * 95 / 100]:F3} ms, p99 {sorted[frames * 99 / 100]:F3} ms, " +
+                          $"p99.9 {sorted[frames * 999 / 1000]:F3} ms, max {sorted[^1]:F3} ms; frames over 2 ms: {over2}");
+        Console.Write("  slowest frames:");
+        foreach (int n in slowest) Console.Write($" {times[n]:F2} ms at {2f + n * step:F1} s;");
+        Console.WriteLine();
+        Console.WriteLine($"  largest log seen: {walMax / 1024} KB");
+        Console.WriteLine($"  allocated: {allocated / (double)frames:F1} bytes/frame on the main thread ({allocated} bytes in all), " +
+                          $"{allocatedAll / (double)frames:F1} bytes/frame on all threads; gen0 collections {GC.CollectionCount(0) - gen0}");
+    }
+
+    static long WalLength(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? info.Length : 0;
     }
 
     static void Frame(SqlitePrefsStore store, string[] keys, int n, float t)
