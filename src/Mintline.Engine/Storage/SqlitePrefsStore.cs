@@ -20,10 +20,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
     /// <summary>Log pages written since the last fold that call for the next (SQLite's own automatic step).</summary>
     public const int FoldPages = 1000;
     /// <summary>
-    /// A log that grew past this (a burst of new keys) is cut back to it when it next starts over, so the
-    /// file stays near the size the folds keep it at.
+    /// A log that grew past this (a burst of new keys, folds held up by a reader) is cut back to it when it
+    /// next starts over; twice what a fold lets it reach, so a steady log is never cut and grown again.
     /// </summary>
-    public const long LogSizeLimit = FoldPages * 4096L;
+    public const long LogSizeLimit = 2 * FoldPages * 4096L;
     /// <summary>While writes fail, the next try comes this many real seconds later (a full disk fails slowly).</summary>
     public const float RetrySeconds = 1f;
     /// <summary>Tries of the last write at quit before the changes are given up.</summary>

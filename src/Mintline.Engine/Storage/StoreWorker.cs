@@ -19,7 +19,7 @@ internal sealed class StoreWorker : IDisposable
     const int WaitForWriterMs = 100;
 
     readonly SqliteConnection connection;
-    readonly sqlite3_stmt fold, finishFold, emptyLog;
+    readonly sqlite3_stmt fold, finishFold, startLogOver, emptyLog;
     readonly StoreBackups backups;
     readonly Thread thread;
     readonly object gate = new();
@@ -49,12 +49,15 @@ internal sealed class StoreWorker : IDisposable
             StoreFormat.Scalar(connection, "PRAGMA busy_timeout=" + WaitForWriterMs);
             fold = Prepare("PRAGMA wal_checkpoint(PASSIVE)");
             finishFold = Prepare("PRAGMA wal_checkpoint(FULL)");
+            // Rewrites the header page as it is: the first write after a full fold starts the log over.
+            startLogOver = Prepare($"PRAGMA user_version={StoreFormat.UserVersion}");
             emptyLog = Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
         }
         catch
         {
             fold?.Dispose();
             finishFold?.Dispose();
+            startLogOver?.Dispose();
             connection.Dispose();
             throw;
         }
@@ -187,11 +190,24 @@ internal sealed class StoreWorker : IDisposable
         Checkpoint(fold, "fold back");
         // The commit steps aside while this is odd; it may be mid-commit now, which the busy wait covers.
         Interlocked.Increment(ref foldGeneration);
-        try { Checkpoint(finishFold, "fold back"); }
+        try
+        {
+            // Starting the log over syncs its new header; done here, that wait is not a frame's.
+            if (Checkpoint(finishFold, "fold back")) Run(startLogOver);
+        }
         finally { Interlocked.Increment(ref foldGeneration); }
     }
 
-    void Checkpoint(sqlite3_stmt stmt, string what)
+    void Run(sqlite3_stmt stmt)
+    {
+        int rc = raw.sqlite3_step(stmt);
+        raw.sqlite3_reset(stmt);
+        if (rc != SQLITE_DONE && rc != SQLITE_BUSY)
+            found.Add($"Could not start the save's log over: {raw.sqlite3_errmsg(connection.Handle!).utf8_to_string()}");
+    }
+
+    /// <summary>Runs a checkpoint; true when it folded the whole log.</summary>
+    bool Checkpoint(sqlite3_stmt stmt, string what)
     {
         int rc = raw.sqlite3_step(stmt);
         bool busy = rc == SQLITE_ROW && raw.sqlite3_column_int(stmt, 0) != 0;
@@ -203,6 +219,7 @@ internal sealed class StoreWorker : IDisposable
             found.Add($"Could not {what} the save's log: {raw.sqlite3_errmsg(connection.Handle!).utf8_to_string()}");
         else if (busy && stmt == emptyLog)
             found.Add("Could not empty the save's log: another program is reading the save.");
+        return rc == SQLITE_DONE && !busy;
     }
 
     /// <summary>Finishes what was asked for, stops the thread and closes the connection.</summary>
@@ -217,6 +234,7 @@ internal sealed class StoreWorker : IDisposable
         thread.Join();
         fold.Dispose();
         finishFold.Dispose();
+        startLogOver.Dispose();
         emptyLog.Dispose();
         connection.Dispose();
     }

@@ -17,6 +17,7 @@ public class StoreBackupRuleTests
         for (int session = 0; session < 8; session++)
         {
             using var store = SqlitePrefsStore.Open(dir.Path);
+            store.WaitForWorker();
             if (session == 0) Assert.Equal(0, Backups());
             // The second start is the first of the day with something to keep.
             if (session == 1) Assert.Equal(1, Backups());
@@ -47,8 +48,10 @@ public class StoreBackupRuleTests
         {
             store.EndOfFrame(0f);
             store.EndOfFrame(19f);
+            store.WaitForWorker();
             Assert.Single(Directory.GetFiles(dir.Backups, "prefs-*.db"));
             store.EndOfFrame(21f);
+            store.WaitForWorker();
             Assert.Equal(2, Directory.GetFiles(dir.Backups, "prefs-*.db").Length);
         }
     }
