@@ -110,7 +110,6 @@ internal sealed class StoreBackups
     /// </summary>
     public string? Write(SqliteConnection live, List<string> warnings)
     {
-        Directory.CreateDirectory(folder);
         // Names must keep sorting by time even if the clock steps back, or pruning would drop the newest.
         var now = DateTime.UtcNow;
         var stamp = now > lastStamp ? now : lastStamp.AddMilliseconds(1);
@@ -118,6 +117,7 @@ internal sealed class StoreBackups
         string temp = final + ".tmp";
         try
         {
+            Directory.CreateDirectory(folder);
             StoreCheck.RemoveScratch(temp);
             long keys = CopyTo(live, temp);
             string? problem = StoreCheck.ProblemInPlace(temp) ?? RowCountProblem(keys, temp);
