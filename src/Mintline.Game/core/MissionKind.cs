@@ -5,6 +5,7 @@ public static class MissionKind
 {
     public const int MoneySpent = 0;
     public const int Tap = 1;
+    public const int CharacterReached = 4;
     public const int SheetUpgrade = 3;
     public const int NewNoteLevel2 = 6;
     public const int NewNoteLevel3 = 7;

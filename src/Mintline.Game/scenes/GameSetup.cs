@@ -37,8 +37,10 @@ public static class GameSetup
         ForgetPreviousRun();
         CoreContent.Reset();
         MachineContent.Reset();
+        ProgressionContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        ProgressionContent.Get();
     }
 
     /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>
@@ -48,6 +50,9 @@ public static class GameSetup
         Gamemanager.instance = null;
         CoinsManager.instance = null;
         TicketManager.instance = null;
+        ProgressionTracker.progressionTracker = null;
+        OfflineEarningManager.instance = null;
+        AvatarsManager.instance = null;
         GameServices.Reset();
         Haptics.Reset();
     }
