@@ -27,6 +27,8 @@ public sealed class OfflineEarningManager : Component
 
     protected override void Awake()
     {
+        // A second start-up object (the start-up scene loaded again) leaves the run's manager in charge.
+        if (init.Live is { offlineearningmanager: { } first } && first != this && !first.IsDestroyed) return;
         instance = this;
     }
 

@@ -26,6 +26,15 @@ public static class MapSceneBuilder
         managers.AddComponent<CoinsManager>(c => { c.Coinstxt = screen.MoneyText; c.ErrorCoins = screen.MoneyAnimator; });
         managers.AddComponent<TicketManager>(t => t.ticketTxt = screen.TicketText);
 
+        var progression = ProgressionScreenBuilder.Build(screen.Canvas.Transform, map.NotesValue);
+        gm.moneyMadetillnowbar = progression.Bar;
+        gm.moneyAwardPanel = progression.Award;
+        gm.notesIcon = progression.NoteIcons;
+        canvasData.moneyAwardPanel = progression.Award;
+        canvasData.ContainerManager = progression.CharacterList;
+        progression.Award.notes = progression.NoteIcons[1..];
+        if (OfflineEarningManager.instance is { IsDestroyed: false } offline) offline.offlineEarningPanel = progression.Offline;
+
         MachineBuilder.Build(scene, mapId);
     }
 }
