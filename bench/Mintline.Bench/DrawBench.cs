@@ -153,7 +153,7 @@ public static class DrawBench
             const int rows = 25, stacks = 20;
             int perStack = Math.Max(1, boxes / (rows * stacks));
             var notes = new Material[6];
-            for (int i = 0; i < notes.Length; i++) notes[i] = new Material($"note{i}", Color.white, ArtLibrary.NoteFace(i, (i * 10 + 1).ToString()));
+            for (int i = 0; i < notes.Length; i++) notes[i] = new Material($"note{i}", Color.white, Mintline.Game.GameArt.NoteFace(i, (i * 10 + 1).ToString()));
             int made = 0;
             for (int r = 0; r < rows && made < boxes; r++)
             {
@@ -180,7 +180,7 @@ public static class DrawBench
 
             var canvas = Canvas.Create("Canvas");
             var button = new Sprite("button", ArtLibrary.Get("button"), null, new Vector4(32));
-            var coin = new Sprite("coin", ArtLibrary.Icon(IconKind.Coin));
+            var coin = new Sprite("coin", Mintline.Game.GameArt.Icon(Mintline.Game.IconKind.Coin));
             for (int i = 0; i < 200; i++)
             {
                 int x = i % 10, y = i / 10;

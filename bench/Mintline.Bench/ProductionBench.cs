@@ -37,12 +37,8 @@ public static class ProductionBench
         store.SetInt("monepersecapprox1", 0);
         store.SetFloat("defaultTimeScale1", 6f);
         for (int r = 0; r < machineContent.Rows; r++) store.SetInt("Notes0Spawned" + r + "1", NotesManager.MaxSheets);
-        var map = CoreContent.Map(1);
         scenes.AddToBuild(new SceneDefinition("bench", scene =>
-        {
-            new GameObject("Gamemanager").AddComponent<Gamemanager>(map.ApplyTo).GameObject.AddComponent<CoinsManager>();
-            built(MachineBuilder.Build(scene, 1, machineContent.Rows));
-        }));
+            built(MapSceneBuilder.Build(scene, 1, machineContent.Rows, withScreen: false).Machine)));
         return scenes.SceneCountInBuildSettings - 1;
     }
 

@@ -10,6 +10,13 @@ public static class DevScenes
 {
     static readonly Dictionary<string, SceneDefinition> Scenes = new(StringComparer.OrdinalIgnoreCase);
 
+    // The game's drawing test-bed, built by the game with its own art, and the first map with a development offer.
+    static DevScenes()
+    {
+        Register(Mintline.Game.Demo.DemoScene.Definition);
+        Register(Mintline.Game.Demo.RewardedDemoScene.Definition);
+    }
+
     public static void Register(SceneDefinition scene) => Scenes[scene.Name] = scene;
 
     public static bool Unregister(string name) => Scenes.Remove(name);

@@ -7,7 +7,7 @@ public static class WindowedHost
 {
     public static int Run(GameSession session)
     {
-        if (session.Options.Scene == Demo.DemoScene.Name) Demo.DemoScene.Load(session.Runtime);
+        if (session.Options.Scene == Mintline.Game.Demo.DemoScene.Name) Mintline.Game.Demo.DemoScene.Load(session.Runtime);
         ArtOverrides.Install(Path.Combine(Application.PersistentDataPath, "art"));
         using (var window = new MintlineWindow(session)) window.Run();
         return session.ExitCode;

@@ -1,8 +1,9 @@
 namespace Mintline.Engine;
 
 /// <summary>
-/// The game's sound: named clips, one-shots with a volume factor, and the listener's master volume.
-/// With no device (or headless) the backend is silent and the game runs the same.
+/// Sound playback: clips registered by name (the game makes and registers its own), one-shots with a volume
+/// factor, and the listener's master volume. With no device (or headless) the backend is silent and the game
+/// runs the same.
 /// </summary>
 public static class Audio
 {
@@ -56,14 +57,10 @@ public static class Audio
 
     internal static void Stop(int voice) { if (voice != 0) backend.Stop(voice); }
 
-    /// <summary>Back to a silent backend at full volume with the built-in clips (tests, a new run).</summary>
+    /// <summary>Back to a silent backend at full volume (tests, a new run); the registered clips stay.</summary>
     public static void Reset()
     {
         backend = new NullAudioBackend();
         masterVolume = 1f;
-        lock (Clips) Clips.Clear();
-        foreach (var c in SoundSynth.Defaults()) Register(c);
     }
-
-    static Audio() { foreach (var c in SoundSynth.Defaults()) Clips[c.Name] = c; }
 }

@@ -22,6 +22,7 @@ public readonly struct ContentNode
     public string Path { get; }
     public string FileName => file.Name;
 
+    /// <summary>Whether an optional key is given (reading it is what makes it known).</summary>
     public bool Has(string field) => element.TryGetProperty(field, out _);
 
     public ContentException Fail(string field, string problem) => file.Fail(Join(field), problem);
@@ -32,6 +33,7 @@ public readonly struct ContentNode
     {
         if (!element.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
             throw Fail(field, "is missing");
+        file.MarkRead(Join(field));
         return value;
     }
 

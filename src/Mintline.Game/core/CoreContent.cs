@@ -20,7 +20,7 @@ public static class CoreContent
     {
         maps = ReadMaps();
         fadeColor = ReadFadeColor();
-        mapScreen = MapScreenLayout.Read(ContentFile.Load(MapScreenFile));
+        mapScreen = ContentFile.Read(MapScreenFile, MapScreenLayout.Read);
     }
 
     /// <summary>Forgets what was read, so the next use reads the files again (tests).</summary>
@@ -34,26 +34,27 @@ public static class CoreContent
 
     public static Color FadeColor => fadeColor ??= ReadFadeColor();
 
-    public static MapScreenLayout MapScreen => mapScreen ??= MapScreenLayout.Read(ContentFile.Load(MapScreenFile));
+    public static MapScreenLayout MapScreen => mapScreen ??= ContentFile.Read(MapScreenFile, MapScreenLayout.Read);
 
-    static MapSettings[] ReadMaps()
+    static MapSettings[] ReadMaps() => ContentFile.Read(MapsFile, ReadMaps);
+
+    static MapSettings[] ReadMaps(ContentNode root)
     {
-        var root = ContentFile.Load(MapsFile);
         var list = root.Objects("maps", GameSetup.MapCount);
         if (list.Length != GameSetup.MapCount) throw root.Fail("maps", $"must hold exactly {GameSetup.MapCount} maps, found {list.Length}");
         var result = new MapSettings[list.Length];
         for (int i = 0; i < list.Length; i++)
         {
             var m = list[i];
-            int id = m.Int("MapId", i + 1, i + 1);
-            int[] values = m.IntArray("NotesValue", 2, 1);
+            int id = m.Int("mapId", i + 1, i + 1);
+            int[] values = m.IntArray("notesValue", 2, 1);
             // A merge makes a note one level up, so the highest merged level must still have a value.
-            int maxMerge = m.Int("MaxNoteLeelToMerge", 1, values.Length - 1);
-            float expire = m.Float("ExpireTimerDefault", 0.01f, 60f);
-            result[i] = new MapSettings(id, values, maxMerge, expire, m.Vector3("IdleGravity"), m.Vector3("speedUpgraavity"));
+            int maxMerge = m.Int("maxNoteLevelToMerge", 1, values.Length - 1);
+            float expire = m.Float("expireTimerDefault", 0.01f, 60f);
+            result[i] = new MapSettings(id, values, maxMerge, expire, m.Vector3("idleGravity"), m.Vector3("speedUpGravity"));
         }
         return result;
     }
 
-    static Color ReadFadeColor() => ContentFile.Load(StartupFile).Color("fadecolor");
+    static Color ReadFadeColor() => ContentFile.Read(StartupFile, root => root.Color("fadeColor"));
 }

@@ -43,6 +43,12 @@ public sealed class MapScreenLayout
     public required Color StartColor { get; init; }
     public required Color ButtonGlowColor { get; init; }
 
+    /// <summary>How the start button, the start screen's coin and hand, and the idle hint breathe.</summary>
+    public required Breath ButtonBreath { get; init; }
+    public required Breath CoinBreath { get; init; }
+    public required Breath HandBreath { get; init; }
+    public required Breath HintBreath { get; init; }
+
     public required string TitleText { get; init; }
     public required string StartText { get; init; }
     public required string HintText { get; init; }
@@ -61,6 +67,7 @@ public sealed class MapScreenLayout
         var start = root.Object("start");
         var c = root.Object("colours");
         var t = root.Object("texts");
+        var breathe = root.Object("breathe");
         return new MapScreenLayout
         {
             ShadeHeight = root.Object("shade").Float("height", 0f, 960f),
@@ -96,6 +103,10 @@ public sealed class MapScreenLayout
             TitleColor = c.Color("title"),
             StartColor = c.Color("start"),
             ButtonGlowColor = c.Color("buttonGlow"),
+            ButtonBreath = Breath.Read(breathe, "button"),
+            CoinBreath = Breath.Read(breathe, "coin"),
+            HandBreath = Breath.Read(breathe, "hand"),
+            HintBreath = Breath.Read(breathe, "hint"),
             TitleText = t.String("title"),
             StartText = t.String("start"),
             HintText = t.String("hint"),

@@ -4,7 +4,7 @@ namespace Mintline.Game;
 
 /// <summary>
 /// The game's side of the services layer on the desktop: core set-up and the music-pause notice. Rewarded
-/// videos, analytics and the rest join here as they are built.
+/// videos are <see cref="RewardedVideo"/>; analytics and the rest join here as they are built.
 /// </summary>
 public static class GameServices
 {
@@ -17,6 +17,7 @@ public static class GameServices
     {
         if (IsCoreReady) return;
         IsCoreReady = true;
+        RewardedVideo.Initialize();
         Debug.Log("Services ready.");
     }
 
@@ -27,5 +28,6 @@ public static class GameServices
     {
         IsCoreReady = false;
         MusicPauseChanged = null;
+        RewardedVideo.Reset();
     }
 }

@@ -3,18 +3,42 @@ using System.Numerics;
 namespace Mintline.Game;
 
 /// <summary>The tunable shape and timing of the money machine, read from content/production/machine.json.</summary>
-public sealed record MachineContent(
-    int Rows, float RowSpacing, int SheetsPooledPerRow, int SlotsPerRow, int NotesPerSheet, Vector3 NoteSize,
-    float SheetOffset, Vector3 KnifeStart, Vector3 KnifeEnd, float KnifeMinDistance, float KnifeSmoothing,
-    Vector3 BladeSize, Vector3 BonusKnifeOffset, float ConveyorStep, float ConveyorStepTime, float BeltLength,
-    Vector3 FloorCenter, Vector3 FloorSize, Vector3 BoxPosition, Vector3 BoxSize, Vector3 CameraRotation,
-    Vector3[] CameraTargets, int MoneySprites, int Labels, int TapEffects, Vector2 Counter, Vector2 IdleEarner)
+public sealed record MachineContent
 {
+    public required int Rows { get; init; }
+    public required float RowSpacing { get; init; }
+    public required int SheetsPooledPerRow { get; init; }
+    public required int SlotsPerRow { get; init; }
+    public required int NotesPerSheet { get; init; }
+    public required Vector3 NoteSize { get; init; }
+    public required float SheetOffset { get; init; }
+    public required Vector3 KnifeStart { get; init; }
+    public required Vector3 KnifeEnd { get; init; }
+    public required float KnifeMinDistance { get; init; }
+    public required float KnifeSmoothing { get; init; }
+    public required Vector3 BladeSize { get; init; }
+    public required Vector3 BonusKnifeOffset { get; init; }
+    public required float ConveyorStep { get; init; }
+    public required float ConveyorStepTime { get; init; }
+    public required float BeltLength { get; init; }
+    public required Vector3 FloorCenter { get; init; }
+    public required Vector3 FloorSize { get; init; }
+    public required Vector3 BoxPosition { get; init; }
+    public required Vector3 BoxSize { get; init; }
+    public required Vector3 CameraRotation { get; init; }
+    public required Vector3[] CameraTargets { get; init; }
+    public required int MoneySprites { get; init; }
+    public required int Labels { get; init; }
+    public required int TapEffects { get; init; }
+    /// <summary>Where flying money lands on the screen: the money counter's coin.</summary>
+    public required Vector2 Counter { get; init; }
+    public required Vector2 IdleEarner { get; init; }
+
     /// <summary>Sizes and colours of the machine's parts and labels.</summary>
-    public MachineLook Look { get; init; } = null!;
+    public required MachineLook Look { get; init; }
 
     /// <summary>One palette per map, the first for map 1.</summary>
-    public MapPalette[] Palettes { get; init; } = Array.Empty<MapPalette>();
+    public required MapPalette[] Palettes { get; init; }
 
     /// <summary>The palette of map <paramref name="mapId"/> (1-based); maps past the list take the last one.</summary>
     public MapPalette Palette(int mapId) => Palettes[Math.Clamp(mapId - 1, 0, Palettes.Length - 1)];
@@ -22,13 +46,12 @@ public sealed record MachineContent(
     public const string File = "production/machine.json";
     static MachineContent? cached;
 
-    public static MachineContent Get() => cached ??= Load();
+    public static MachineContent Get() => cached ??= ContentFile.Read(File, Read);
 
     public static void Reset() => cached = null;
 
-    static MachineContent Load()
+    static MachineContent Read(ContentNode root)
     {
-        var root = ContentFile.Load(File);
         var knife = root.Object("knife");
         var conveyor = root.Object("conveyor");
         var floor = root.Object("floor");
@@ -37,24 +60,37 @@ public sealed record MachineContent(
         var pools = root.Object("pools");
         int rows = root.Int("rows", 1, 8);
         var targets = camera.Objects("targets", rows);
-        var counter = root.FloatArray("counter", 2);
-        var idle = root.FloatArray("idleEarner", 2);
-        int slots = root.Int("slotsPerRow", NotesManager.MaxSheets, 1000);
-        var content = new MachineContent(
-            rows, root.Float("rowSpacing", 0.1f, 100f),
-            root.Int("sheetsPooledPerRow", NotesManager.MaxSheets, 1000), slots,
-            root.Int("notesPerSheet", 2, 200), root.Vector3("noteSize"), root.Float("sheetOffset", 0.001f, 1f),
-            knife.Vector3("StartPos"), knife.Vector3("endPos"), knife.Float("MinDistance", 0.0001f, 10f),
-            knife.Float("movementTimeFactor", 0.001f, 10f), knife.Vector3("bladeSize"), knife.Vector3("bonusKnifeOffset"),
-            conveyor.Float("NextMarginOffset"), conveyor.Float("MovementTime", 0.001f, 10f), conveyor.Float("beltLength", 0.1f, 100f),
-            floor.Vector3("center"), floor.Vector3("size"), box.Vector3("position"), box.Vector3("size"),
-            camera.Vector3("rotation"), Array.ConvertAll(targets, t => t.Vector3("position")), pools.Int("moneySprites", 1, 1000),
-            pools.Int("labels", 1, 1000), pools.Int("tapEffects", 1, 100),
-            new Vector2(counter[0], counter[1]), new Vector2(idle[0], idle[1]))
+        return new MachineContent
         {
+            Rows = rows,
+            RowSpacing = root.Float("rowSpacing", 0.1f, 100f),
+            SheetsPooledPerRow = root.Int("sheetsPooledPerRow", NotesManager.MaxSheets, 1000),
+            SlotsPerRow = root.Int("slotsPerRow", NotesManager.MaxSheets, 1000),
+            NotesPerSheet = root.Int("notesPerSheet", 2, 200),
+            NoteSize = root.Vector3("noteSize"),
+            SheetOffset = root.Float("sheetOffset", 0.001f, 1f),
+            KnifeStart = knife.Vector3("startPos"),
+            KnifeEnd = knife.Vector3("endPos"),
+            KnifeMinDistance = knife.Float("minDistance", 0.0001f, 10f),
+            KnifeSmoothing = knife.Float("movementTimeFactor", 0.001f, 10f),
+            BladeSize = knife.Vector3("bladeSize"),
+            BonusKnifeOffset = knife.Vector3("bonusKnifeOffset"),
+            ConveyorStep = conveyor.Float("nextMarginOffset"),
+            ConveyorStepTime = conveyor.Float("movementTime", 0.001f, 10f),
+            BeltLength = conveyor.Float("beltLength", 0.1f, 100f),
+            FloorCenter = floor.Vector3("center"),
+            FloorSize = floor.Vector3("size"),
+            BoxPosition = box.Vector3("position"),
+            BoxSize = box.Vector3("size"),
+            CameraRotation = camera.Vector3("rotation"),
+            CameraTargets = Array.ConvertAll(targets, t => t.Vector3("position")),
+            MoneySprites = pools.Int("moneySprites", 1, 1000),
+            Labels = pools.Int("labels", 1, 1000),
+            TapEffects = pools.Int("tapEffects", 1, 100),
+            Counter = root.Vector2("counter"),
+            IdleEarner = root.Vector2("idleEarner"),
             Look = MachineLook.Read(root),
             Palettes = Array.ConvertAll(root.Objects("palettes", 1), MapPalette.Read),
         };
-        return content;
     }
 }

@@ -7,7 +7,7 @@ namespace Mintline.Game;
 /// The new-note award: when a merge makes a note never reached before on this map, the panel offers one extra
 /// sheet of it on every live row for a rewarded video. Declining tells the note strip and the gallery.
 /// </summary>
-public sealed class MoneyAwardPanel : UIPanel
+public sealed class MoneyAwardPanel : RVpanel
 {
     public const string OfferFormat = "是否获得 {1} 张额外的{0} 元钞票？";
 
@@ -50,15 +50,16 @@ public sealed class MoneyAwardPanel : UIPanel
     }
 
     /// <summary>The video was watched (or a ticket spent): a sheet of the new note on every live row.</summary>
-    public void AwardPlayer()
+    public override void AwardPlayer()
     {
         Gamemanager.instance?.addSheet(chachedResultantLevel);
         GameObject.SetActive(false);
     }
 
     /// <summary>Declined: the panel closes and the strip and gallery learn of the new note.</summary>
-    public void NoReward()
+    public override void NoReward()
     {
+        base.NoReward();
         GameObject.SetActive(false);
         OnNewNotesDetected?.Invoke(reslvl);
     }

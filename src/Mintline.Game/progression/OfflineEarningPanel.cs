@@ -7,7 +7,7 @@ namespace Mintline.Game;
 /// The welcome-back panel: what the machine earned while the player was away, taken as it is or doubled by a
 /// rewarded video (or a ticket). Either way it is paid once and the panel closes.
 /// </summary>
-public sealed class OfflineEarningPanel : UIPanel
+public sealed class OfflineEarningPanel : RewardedButton
 {
     public const string AmountFormat = "+{0}";
     /// <summary>Money sprites that fly from the pressed button to the counter.</summary>
@@ -16,8 +16,6 @@ public sealed class OfflineEarningPanel : UIPanel
     public Mintline.Engine.Text? OfflineRewardsEarned;
     /// <summary>Takes the plain amount.</summary>
     public Button? nothanks;
-    /// <summary>The doubled claim (rewarded).</summary>
-    public Button? RVbutton;
     /// <summary>The amount on offer; 0 once paid.</summary>
     public int Rewards;
 
@@ -37,21 +35,18 @@ public sealed class OfflineEarningPanel : UIPanel
     }
 
     /// <summary>The video was watched (or a ticket spent): twice the amount.</summary>
-    public void AwardPlayer()
+    public override void AwardPlayer()
     {
         claimRewardRV(Doubled(Rewards));
         GameObject.SetActive(false);
     }
 
     /// <summary>The plain amount (the "no thanks" path, or a video that did not finish).</summary>
-    public void NoReward()
+    public override void NoReward()
     {
         claimRewardRV(Rewards);
         GameObject.SetActive(false);
     }
-
-    /// <summary>Escape takes the plain amount: nothing earned is lost by closing the panel.</summary>
-    public override void Close() => NoReward();
 
     /// <summary>Pays silently (the balance only: it does not count as money made) with money flying from the doubled claim.</summary>
     public void claimRewardRV(int amount)

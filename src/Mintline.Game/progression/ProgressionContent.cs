@@ -18,7 +18,7 @@ public sealed class ProgressionContent
 
     static ProgressionContent? loaded;
 
-    public static ProgressionContent Get() => loaded ??= Read(ContentFile.Load(LaddersFile));
+    public static ProgressionContent Get() => loaded ??= ContentFile.Read(LaddersFile, Read);
 
     public static void Reset() => loaded = null;
 

@@ -62,6 +62,11 @@ public sealed class ProgressionLayout
     public required UiPlacement OfflineCoin { get; init; }
     public required UiPlacement OfflineAmount { get; init; }
 
+    public required Breath GlowBreath { get; init; }
+    public required Breath PortraitBreath { get; init; }
+    public required Breath NoteBreath { get; init; }
+    public required Breath CoinBreath { get; init; }
+
     public required Color Panel { get; init; }
     public required Color Backdrop { get; init; }
     public required Color Card { get; init; }
@@ -98,9 +103,14 @@ public sealed class ProgressionLayout
     public required string CurrentText { get; init; }
     public required string CloseText { get; init; }
 
+    /// <summary>Placement names of the rewarded claims (each also names its offer in the services layer).</summary>
+    public required string TransitionPlacement { get; init; }
+    public required string AwardPlacement { get; init; }
+    public required string OfflinePlacement { get; init; }
+
     static ProgressionLayout? loaded;
 
-    public static ProgressionLayout Get() => loaded ??= Read(ContentFile.Load(ScreensFile));
+    public static ProgressionLayout Get() => loaded ??= ContentFile.Read(ScreensFile, Read);
 
     public static void Reset() => loaded = null;
 
@@ -116,6 +126,8 @@ public sealed class ProgressionLayout
         var aw = root.Object("award");
         var off = root.Object("offline");
         var c = root.Object("colours");
+        var breathe = root.Object("breathe");
+        var placements = root.Object("placements");
         var t = root.Object("texts");
         static UiPlacement P(ContentNode n, string f) => UiPlacement.Read(n, f);
         static ListPanel List(ContentNode n, string area) => new(P(n, "panel"), P(n, "heading"), P(n, "close"), P(n, area));
@@ -160,6 +172,10 @@ public sealed class ProgressionLayout
             OfflineSubline = P(off, "subline"),
             OfflineCoin = P(off, "coin"),
             OfflineAmount = P(off, "amount"),
+            GlowBreath = Breath.Read(breathe, "glow"),
+            PortraitBreath = Breath.Read(breathe, "portrait"),
+            NoteBreath = Breath.Read(breathe, "note"),
+            CoinBreath = Breath.Read(breathe, "coin"),
             Panel = c.Color("panel"),
             Backdrop = c.Color("backdrop"),
             Card = c.Color("card"),
@@ -194,6 +210,9 @@ public sealed class ProgressionLayout
             LoadingText = t.String("loading"),
             CurrentText = t.String("current"),
             CloseText = t.String("close"),
+            TransitionPlacement = placements.String("transition"),
+            AwardPlacement = placements.String("award"),
+            OfflinePlacement = placements.String("offline"),
         };
     }
 }

@@ -8,7 +8,7 @@ namespace Mintline.Game;
 /// bonus for a rewarded video. Filling it in sends the character transition event and raises the character
 /// level; the game is paused while it shows.
 /// </summary>
-public sealed class UpgradeAnimation : UIPanel
+public sealed class UpgradeAnimation : RVpanel
 {
     public const string LevelFormat = "等级 {0}";
     /// <summary>The bonus is this many times the money of one cut of every sheet.</summary>
@@ -58,15 +58,16 @@ public sealed class UpgradeAnimation : UIPanel
     public void UpdateContainers() => CanvasData.instance?.ContainerManager?.UpdateContainers();
 
     /// <summary>The video was watched (or a ticket spent): the bonus counts as money made.</summary>
-    public void AwardPlayer()
+    public override void AwardPlayer()
     {
         CoinsManager.instance?.addCoins(coinsToadd, false);
         deactivate();
     }
 
-    public void NoReward() => deactivate();
+    /// <summary>Declined: the base refusal; the decline control then closes the panel.</summary>
+    public override void NoReward() => base.NoReward();
 
-    public void deactivate()
+    public override void deactivate()
     {
         var gm = Gamemanager.instance;
         if (gm != null)

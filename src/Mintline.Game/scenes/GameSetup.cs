@@ -35,12 +35,19 @@ public static class GameSetup
     public static void StartNewRun()
     {
         ForgetPreviousRun();
+        GameArt.Register();
+        GameSounds.Register();
+        BonusBreakArt.Register();
+        RewardIcons.Register();
         CoreContent.Reset();
         MachineContent.Reset();
         ProgressionContent.Reset();
+        ProgressionLayout.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        BonusBreakContent.Get();
         ProgressionContent.Get();
+        ProgressionLayout.Get();
     }
 
     /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>
@@ -50,6 +57,7 @@ public static class GameSetup
         Gamemanager.instance = null;
         CoinsManager.instance = null;
         TicketManager.instance = null;
+        AdvertisementManager.Instance = null;
         ProgressionTracker.progressionTracker = null;
         OfflineEarningManager.instance = null;
         AvatarsManager.instance = null;

@@ -17,44 +17,44 @@ public static class MachineBuilder
     /// <summary>The quarter turn of printed notes (their print runs across the belt).</summary>
     const float FaceYaw = 90f;
 
-    /// <summary>What was built, for the scene builder, the row opening and the benchmarks.</summary>
+    /// <summary>What was built, for the scene builder to wire, the row opening and the benchmarks.</summary>
     public sealed class Machine
     {
         public readonly List<TrackSet> Rows = new();
         public readonly List<NotesManager> NotesManagers = new();
+        /// <summary>One look per note level: the face printed with that level's value.</summary>
+        public Material[] NoteLooks = Array.Empty<Material>();
         public BoxManager? BoxManager;
         public Box? Box;
         public PlayMoney? PlayMoney;
         public MoneyCountPanel? Labels;
         public TapManager? Taps;
+        public CollectMoney? Collect;
+        public MoneyPersec? PerSecond;
         public Camera? Camera;
         public Transform? Air;
     }
 
-    /// <summary>The last machine built (one map scene at a time).</summary>
-    public static Machine? Current { get; private set; }
-
-    public static void Build(Scene scene, int mapId) => Build(scene, mapId, 1);
-
     /// <summary>Builds the machine with the first <paramref name="openRows"/> rows working.</summary>
-    public static Machine Build(Scene scene, int mapId, int openRows)
+    public static Machine Build(MapBuildContext context, int openRows)
     {
-        var c = MachineContent.Get();
+        var c = context.Content.Machine;
         var look = c.Look;
-        var palette = c.Palette(mapId);
-        var gm = FindManager(scene);
+        var palette = context.Content.Palette;
+        int mapId = context.MapId;
         var m = new Machine();
         var root = new GameObject("Machine");
         var air = new GameObject("Air", root.Transform);
         m.Air = air.Transform;
 
-        int[] values = gm?.NotesValue ?? Array.Empty<int>();
+        int[] values = context.Manager.NotesValue;
         var looks = new Material[Math.Max(1, values.Length)];
         for (int level = 0; level < looks.Length; level++)
         {
             string text = level < values.Length ? ((float)values[level]).ToKMB() : "";
-            looks[level] = new Material("note" + level, Color.white, ArtLibrary.NoteFace(level, text));
+            looks[level] = new Material("note" + level, Color.white, GameArt.NoteFace(level, text));
         }
+        m.NoteLooks = looks;
 
         // Camera and scenery.
         var camGo = new GameObject("Main Camera");
@@ -82,7 +82,7 @@ public static class MachineBuilder
         var canvas = Canvas.Create("MachineCanvas", look.CanvasOrder, root.Transform);
         var ui = canvas.GameObject;
         var counter = UiElement("MoneyCounterTarget", canvas.Transform, c.Counter, new Vector2(8f, 8f));
-        var coin = new Sprite("money", "icon/coin", new Vector2(look.CoinSize, look.CoinSize));
+        var coin = new Sprite("money", GameArt.IconName(IconKind.Coin), new Vector2(look.CoinSize, look.CoinSize));
         var sprites = new Transform[c.MoneySprites];
         for (int i = 0; i < sprites.Length; i++)
         {
@@ -108,9 +108,9 @@ public static class MachineBuilder
         var idleText = idleGo.AddComponent<Text>(t => { t.FontSize = look.IdleFontSize; t.Color = look.IdleColor; t.Alignment = TextAnchor.MiddleCenter; });
         var idleAnim = idleGo.AddComponent<Animator>();
         idleGo.AddComponent<IdleEarningAdder>(e => { e.mapIndex = mapId; e.text = idleText; e.anim = idleAnim; });
-        var collect = ui.AddComponent<CollectMoney>(cm => cm.Particle = ui.AddComponent<ParticleSystem>(p => p.Space = ParticleSpace.Screen));
-        var perSecText = UiElement("MoneyPerSecGain", canvas.Transform, c.IdleEarner + new Vector2(0f, 40f), look.PerSecSize);
-        var perSec = perSecText.AddComponent<MoneyPersec>(p =>
+        m.Collect = ui.AddComponent<CollectMoney>(cm => cm.Particle = ui.AddComponent<ParticleSystem>(p => p.Space = ParticleSpace.Screen));
+        var perSecText = UiElement("MoneyPerSecGain", canvas.Transform, c.IdleEarner + look.PerSecOffset, look.PerSecSize);
+        m.PerSecond = perSecText.AddComponent<MoneyPersec>(p =>
         {
             p.text = perSecText.AddComponent<Text>(t => { t.FontSize = look.PerSecFontSize; t.Alignment = TextAnchor.MiddleCenter; });
             p.animation = perSecText.AddComponent<Animator>();
@@ -131,18 +131,6 @@ public static class MachineBuilder
             previous = row.notesmanager;
         }
         initializer.gridManagers = m.NotesManagers.Select(n => n.gridmanager!).ToArray();
-
-        if (gm != null)
-        {
-            gm.moneytypes = looks;
-            gm.playmoney = m.PlayMoney;
-            gm.moneycountpanel = m.Labels;
-            gm.tapmanager = m.Taps;
-            gm.collectmoney = collect;
-            gm.mnoeyPersecVisualizer = perSec;
-            gm.gridmanager = m.NotesManagers[0].gridmanager;
-        }
-        Current = m;
         return m;
     }
 
@@ -153,9 +141,10 @@ public static class MachineBuilder
         var boxGo = Block("MoneyBox", root, c.BoxPosition, c.BoxSize, palette.Box);
         m.BoxManager = root.GameObject.AddComponent<BoxManager>();
         // The timer bar runs across the side the camera faces (-x); turned a quarter so it fills along its local x.
-        var barCenter = c.BoxPosition + new Vector3(-c.BoxSize.X * 0.5f - 0.012f, c.BoxSize.Y * 0.5f - look.BarHeight, 0f);
-        var barSize = new Vector3(c.BoxSize.Z * 0.84f, look.BarHeight, 0.02f);
-        var barBack = Block("BoxBarBack", root, barCenter + new Vector3(0.004f, 0f, 0f), barSize + new Vector3(0.04f, 0.04f, 0f), look.BarBack);
+        var barCenter = c.BoxPosition + new Vector3(-c.BoxSize.X * 0.5f - look.BarInset, c.BoxSize.Y * 0.5f - look.BarHeight, 0f);
+        var barSize = new Vector3(c.BoxSize.Z * look.BarWidthShare, look.BarHeight, 0.02f);
+        // The back sits a little behind the fill (towards the box) and shows round it as a border.
+        var barBack = Block("BoxBarBack", root, barCenter + new Vector3(look.BarInset / 3f, 0f, 0f), barSize + new Vector3(look.BarBorder, look.BarBorder, 0f), look.BarBack);
         barBack.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
         barBack.Transform.LocalEulerAngles = new Vector3(0f, FaceYaw, 0f);
         var bar = Block("BoxBar", root, barCenter, barSize, look.BarFill);
@@ -200,8 +189,8 @@ public static class MachineBuilder
         // A closed row shows its belt and frame dimmed, under a light shadow, until it opens.
         var shadow = new GameObject("RowShadow" + r);
         BuildScenery(c, shadow.Transform, z, palette, look.ClosedDim);
-        var slab = Block("Shade", shadow.Transform, new Vector3(c.BeltLength * 0.5f - 0.3f, 0.01f, z),
-            new Vector3(c.BeltLength + 1.2f, 0.02f, c.RowSpacing * 0.85f), look.ClosedShadow);
+        var slab = Block("Shade", shadow.Transform, new Vector3(c.BeltLength * 0.5f + look.ShadeShift, 0.01f, z),
+            new Vector3(c.BeltLength + look.ShadeOverhang, 0.02f, c.RowSpacing * look.ShadeWidthShare), look.ClosedShadow);
         var slabMat = slab.GetComponent<MeshRenderer>()!.SharedMaterial!;
         slabMat.Transparent = true;
         slabMat.Unlit = true;
@@ -297,31 +286,32 @@ public static class MachineBuilder
     {
         var look = c.Look;
         var shade = new Color(dim, dim, dim);
-        float beltWidth = c.NoteSize.Z + 0.2f;
-        float beltX = c.BeltLength * 0.5f + 0.05f;
-        var belt = Block("Belt", parent, new Vector3(beltX, -0.04f, z), new Vector3(c.BeltLength, 0.04f, beltWidth), palette.Belt * shade);
+        float beltWidth = c.NoteSize.Z + look.BeltMargin;
+        float beltX = c.BeltLength * 0.5f + look.BeltStartX;
+        var belt = Block("Belt", parent, new Vector3(beltX, look.BeltY, z), new Vector3(c.BeltLength, look.BeltThickness, beltWidth), palette.Belt * shade);
         belt.AddComponent<BoxCollider>();
         var beltMat = belt.GetComponent<MeshRenderer>()!.Material;
-        beltMat.MainTexture = ProceduralArt.Belt();
+        beltMat.MainTexture = GameArt.BeltTexture();
         beltMat.MainTextureScale = new Vector2(c.BeltLength, 1f);
         float floorTop = c.FloorCenter.Y + c.FloorSize.Y * 0.5f;
         var frame = palette.Frame * shade;
         for (int side = -1; side <= 1; side += 2)
         {
-            float rz = z + side * (beltWidth * 0.5f + 0.04f);
-            Block("Rail", parent, new Vector3(beltX, -0.03f, rz), new Vector3(c.BeltLength + 0.1f, 0.1f, 0.08f), frame);
-            Block("Leg", parent, new Vector3(c.BeltLength - 0.1f, (floorTop - 0.06f) * 0.5f, rz),
-                new Vector3(0.1f, -floorTop - 0.06f, 0.08f), frame);
+            // Each rail lies against the belt's edge; a leg holds it up at the far end.
+            float rz = z + side * (beltWidth + look.RailDepth) * 0.5f;
+            Block("Rail", parent, new Vector3(beltX, look.RailY, rz), new Vector3(c.BeltLength + look.RailOverhang, look.RailHeight, look.RailDepth), frame);
+            Block("Leg", parent, new Vector3(c.BeltLength - look.LegWidth, (floorTop - 0.06f) * 0.5f, rz),
+                new Vector3(look.LegWidth, -floorTop - 0.06f, look.RailDepth), frame);
         }
         // The knife's frame: two posts either side of the belt and a beam over the top of the stroke.
         float top = c.KnifeStart.Y + look.BladePlateHeight + look.BeamHeight;
-        float postZ = c.BladeSize.Z * 0.5f + look.PostSize.Z * 0.5f + 0.04f;
+        float postZ = c.BladeSize.Z * 0.5f + look.PostSize.Z * 0.5f + look.PostGap;
         float postX = c.KnifeStart.X;
         for (int side = -1; side <= 1; side += 2)
             Block("Post", parent, new Vector3(postX, (floorTop + top) * 0.5f, z + side * postZ),
                 new Vector3(look.PostSize.X, top - floorTop, look.PostSize.Z), frame);
         Block("Beam", parent, new Vector3(postX, top + look.BeamHeight * 0.5f, z),
-            new Vector3(look.PostSize.X * 1.4f, look.BeamHeight, postZ * 2f + look.PostSize.Z), frame);
+            new Vector3(look.BeamWidth, look.BeamHeight, postZ * 2f + look.PostSize.Z), frame);
         return belt.GetComponent<MeshRenderer>()!;
     }
 
@@ -333,16 +323,16 @@ public static class MachineBuilder
         // The cutting edge is the collider at the knife's place; the plate rises above it to a darker holder.
         var blade = new GameObject("Blade", go.Transform);
         blade.Transform.LocalPosition = new Vector3(0f, look.BladePlateHeight * 0.5f - c.BladeSize.Y * 0.5f, 0f);
-        blade.Transform.LocalScale = new Vector3(c.BladeSize.X * 0.6f, look.BladePlateHeight, c.BladeSize.Z);
+        blade.Transform.LocalScale = new Vector3(look.BladePlateThickness, look.BladePlateHeight, c.BladeSize.Z);
         blade.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("blade", look.BladeColor));
         var holderGo = new GameObject("Holder", go.Transform);
         holderGo.Transform.LocalPosition = new Vector3(0f, look.BladePlateHeight, 0f);
-        holderGo.Transform.LocalScale = new Vector3(c.BladeSize.X * 2.4f, 0.09f, c.BladeSize.Z + 0.06f);
+        holderGo.Transform.LocalScale = look.HolderSize;
         holderGo.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("holder", holder));
         go.AddComponent<BoxCollider>(b => b.Size = c.BladeSize);
         // The trail runs just in front of the plate, on the side the notes leave by, where the camera sees it.
         var trailGo = new GameObject("Trail", go.Transform);
-        trailGo.Transform.LocalPosition = new Vector3(-c.BladeSize.X * 1.5f, 0f, 0f);
+        trailGo.Transform.LocalPosition = new Vector3(look.TrailOffset, 0f, 0f);
         var trailColor = look.TrailColor;
         var trail = trailGo.AddComponent<TrailRenderer>(t =>
         {
@@ -397,15 +387,5 @@ public static class MachineBuilder
         go.Transform.LocalScale = size;
         go.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(name, color));
         return go;
-    }
-
-    static Gamemanager? FindManager(Scene scene)
-    {
-        foreach (var root in scene.Roots)
-        {
-            var gm = root.GetComponent<Gamemanager>();
-            if (gm != null) return gm;
-        }
-        return Gamemanager.instance;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mintline.Engine;
-using Mintline.Engine.Art;
 
 namespace Mintline.Game;
 
@@ -10,14 +9,9 @@ namespace Mintline.Game;
 /// </summary>
 public static class MapScreenBuilder
 {
-    // How much the start button, the start screen's coin and the hint breathe, and how fast (seconds a beat).
-    const float ButtonBreath = 0.05f, ButtonBeat = 1.1f;
-    const float CoinBreath = 0.07f, CoinBeat = 1.6f;
-    const float HintBreath = 0.04f, HintBeat = 0.9f;
-
-    public static MapScreen Build()
+    public static MapScreen Build(MapBuildContext context)
     {
-        var look = CoreContent.MapScreen;
+        var look = context.Content.Screen;
         var canvas = Canvas.Create("Canvas");
         var root = canvas.Transform;
 
@@ -53,7 +47,7 @@ public static class MapScreenBuilder
         UiKit.Icon(hint.Transform, IconKind.Hand, new Vector2(0, 0.5f), new Vector2(look.Hint.Icon * 0.75f, 0), look.Hint.Icon);
         // The words centre on the whole pill (the hand keeps to the left end), so the pill reads balanced.
         UiKit.InnerLabel(hint.Transform, "HintText", look.HintText, look.Hint.FontSize, look.HintTextColor, bold: true);
-        UiKit.Breathe(hint.GameObject, HintBreath, HintBeat);
+        UiKit.Breathe(hint.GameObject, look.HintBreath);
         hint.GameObject.SetActive(false);
 
         var (start, startButton) = BuildStartScreen(look);
@@ -104,17 +98,17 @@ public static class MapScreenBuilder
 
         UiKit.Panel(start.Transform, "TitleGlow", look.Glow, look.GlowColor, UiKit.GlowSprite()).RaycastTarget = false;
         var coin = UiKit.Icon(start.Transform, IconKind.Coin, look.Coin.Anchor, look.Coin.Position, look.Coin.Size.Y);
-        UiKit.Breathe(coin.GameObject, CoinBreath, CoinBeat);
+        UiKit.Breathe(coin.GameObject, look.CoinBreath);
         UiKit.Label(start.Transform, "Title", look.TitleText, look.Title, look.TitleColor, bold: true);
 
         UiKit.Panel(start.Transform, "StartGlow", look.ButtonGlow, look.ButtonGlowColor, UiKit.GlowSprite()).RaycastTarget = false;
         var startImage = UiKit.Panel(start.Transform, "StartButton", look.StartButton, look.StartColor, UiKit.ButtonSprite());
         var startButton = startImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = startImage);
         UiKit.InnerLabel(startImage.Transform, "StartText", look.StartText, look.StartButton.FontSize, look.TextColor, bold: true);
-        UiKit.Breathe(startImage.GameObject, ButtonBreath, ButtonBeat);
+        UiKit.Breathe(startImage.GameObject, look.ButtonBreath);
 
         var hand = UiKit.Icon(start.Transform, IconKind.Hand, look.Hand.Anchor, look.Hand.Position, look.Hand.Size.Y);
-        UiKit.Breathe(hand.GameObject, ButtonBreath * 2f, ButtonBeat);
+        UiKit.Breathe(hand.GameObject, look.HandBreath);
         return (start.GameObject, startButton);
     }
 }

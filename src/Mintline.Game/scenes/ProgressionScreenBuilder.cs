@@ -17,8 +17,10 @@ public static class ProgressionScreenBuilder
     const float BlurReach = 3.5f;
     const int BlurCopies = 8;
 
-    public static ProgressionScreen Build(Transform screen, int[] notesValue)
+    public static ProgressionScreen Build(MapBuildContext context)
     {
+        var screen = (context.Screen ?? throw new InvalidOperationException("The progression screens go on the map screen: build it first.")).Canvas.Transform;
+        var notesValue = context.Content.Map.NotesValue;
         var look = ProgressionLayout.Get();
         var ladders = ProgressionContent.Get();
         var icons = NoteIcons(notesValue);
@@ -69,7 +71,7 @@ public static class ProgressionScreenBuilder
     {
         var icons = new Sprite[values.Length];
         for (int level = 0; level < values.Length; level++)
-            icons[level] = new Sprite("note" + level, ArtLibrary.NoteFace(level, ((float)values[level]).ToKMB()));
+            icons[level] = new Sprite("note" + level, GameArt.NoteFace(level, ((float)values[level]).ToKMB()));
         return icons;
     }
 
@@ -95,7 +97,7 @@ public static class ProgressionScreenBuilder
         // The celebration behind the avatar while the bar empties after a new character.
         var glow = UiKit.Panel(panel.Transform, "CharacterGlow", look.BarAvatar with { Size = look.BarAvatar.Size * 1.8f }, look.Glow, UiKit.GlowSprite());
         glow.RaycastTarget = false;
-        UiKit.Breathe(glow.GameObject, 0.12f, 0.6f);
+        UiKit.Breathe(glow.GameObject, look.GlowBreath);
         glow.GameObject.SetActive(false);
         var avatar = UiKit.Panel(panel.Transform, "CharacterListButton", look.BarAvatar, Color.white, portraits[0]);
         avatar.PreserveAspect = true;
@@ -216,7 +218,9 @@ public static class ProgressionScreenBuilder
         var img = UiKit.Panel(parent, name, at, color, UiKit.ButtonSprite());
         var button = img.GameObject.AddComponent<Button>(b => b.TargetGraphic = img);
         var d = UiKit.FullScreen(img.Transform, name + "Details");
-        icon = UiKit.Icon(d.Transform, IconKind.Ticket, new Vector2(0, 0.5f), new Vector2(at.Icon * 0.9f, 0), at.Icon);
+        icon = UiKit.Panel(d.Transform, name + "Icon", new UiPlacement(new Vector2(0, 0.5f), new Vector2(at.Icon * 0.9f, 0), new Vector2(at.Icon, at.Icon), 0f), Color.white, RewardIcons.Video);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
         UiKit.InnerLabel(d.Transform, name + "Text", text, at.FontSize, look.Text, new Vector2(at.Icon * 1.2f, 0), bold: true);
         details = d.GameObject;
         var l = UiKit.FullScreen(img.Transform, name + "Loading");
@@ -224,6 +228,17 @@ public static class ProgressionScreenBuilder
         loading = l.GameObject;
         loading.SetActive(false);
         return button;
+    }
+
+    /// <summary>Gives a reward popup its claim control, with the video icon until the player holds a ticket.</summary>
+    static void Rewarded(RVpanel panel, Button claim, GameObject details, GameObject loading, Mintline.Engine.Image icon, string placement)
+    {
+        panel.ClaimButton = claim;
+        panel.ClaimButton_Details = details;
+        panel.Loadingobj = loading;
+        panel.RVicons = icon;
+        panel.RViconNormal = RewardIcons.Video;
+        panel.placementname = placement;
     }
 
     static UpgradeAnimation BuildTransition(Transform parent, ProgressionLayout look)
@@ -234,20 +249,20 @@ public static class ProgressionScreenBuilder
         var level = UiKit.Label(t, "TransitionLevel", "", look.TransitionLevel, look.Gold, bold: true);
         var glow = UiKit.Panel(t, "TransitionGlow", look.TransitionTo with { Size = look.TransitionTo.Size * 1.6f }, look.Glow, UiKit.GlowSprite());
         glow.RaycastTarget = false;
-        UiKit.Breathe(glow.GameObject, 0.1f, 1.2f);
+        UiKit.Breathe(glow.GameObject, look.GlowBreath);
         var from = UiKit.Panel(t, "TransitionFrom", look.TransitionFrom, new Color(1, 1, 1, 0.8f), null);
         from.PreserveAspect = true;
         UiKit.Label(t, "TransitionArrow", "›", look.TransitionArrow, look.Gold, bold: true);
         var to = UiKit.Panel(t, "TransitionTo", look.TransitionTo, Color.white, null);
         to.PreserveAspect = true;
-        to.GameObject.AddComponent<Mintline.Engine.Animator>(a => { a.UnscaledTime = true; a.MapBool("Breathe", AnimationClip.Pulse(0.04f, 1.4f)); a.SetBool("Breathe", true); });
+        UiKit.Breathe(to.GameObject, look.PortraitBreath);
         var title = UiKit.Label(t, "TransitionTitle", "", look.TransitionTitle, look.Text, bold: true);
         var bonusPill = UiKit.Panel(t, "TransitionBonus", look.TransitionBonus, look.Panel, UiKit.PanelSprite());
         bonusPill.RaycastTarget = false;
         UiKit.Icon(bonusPill.Transform, IconKind.Coin, new Vector2(0, 0.5f), new Vector2(look.TransitionBonus.Icon * 0.7f, 0), look.TransitionBonus.Icon);
         var bonus = UiKit.InnerLabel(bonusPill.Transform, "TransitionBonusText", "", look.TransitionBonus.FontSize, look.Gold, new Vector2(look.TransitionBonus.Icon, 0), bold: true);
 
-        var claim = ClaimButton(t, "CharacterClaim", look.Transition.Claim, look.Claim, look.ClaimBonusText, look, out _, out _, out _);
+        var claim = ClaimButton(t, "CharacterClaim", look.Transition.Claim, look.Claim, look.ClaimBonusText, look, out var details, out var loading, out var icon);
         var decline = TextButton(t, "CharacterDecline", look.Transition.Decline, look.Decline, look.DeclineText, look.Soft, out _);
         var anim = panel.AddComponent<UpgradeAnimation>(u =>
         {
@@ -256,10 +271,11 @@ public static class ProgressionScreenBuilder
             u.Leveltext = level;
             u.cointoadd_txt = bonus;
             u.titleText = title;
-            u.Closable = false;
+            Rewarded(u, claim, details, loading, icon, look.TransitionPlacement);
         });
-        claim.OnClick.AddListener(anim.AwardPlayer);
+        // Declining refuses the bonus and closes the panel, which lets the game run again.
         decline.OnClick.AddListener(() => { anim.NoReward(); anim.deactivate(); });
+        panel.AddComponent<PanelCloseButton>(c => c.button = decline);
         return anim;
     }
 
@@ -430,20 +446,21 @@ public static class ProgressionScreenBuilder
         var note = UiKit.Panel(t, "NoteAwardPicture", look.AwardNote, Color.white, null);
         note.PreserveAspect = true;
         note.RaycastTarget = false;
-        note.GameObject.AddComponent<Mintline.Engine.Animator>(a => { a.UnscaledTime = true; a.MapBool("Breathe", AnimationClip.Pulse(0.05f, 1.2f)); a.SetBool("Breathe", true); });
+        UiKit.Breathe(note.GameObject, look.NoteBreath);
         var value = UiKit.Label(t, "NoteAwardValue", "", look.AwardValue, look.Gold, bold: true);
         var offer = UiKit.Label(t, "NoteAwardOffer", "", look.AwardOffer, look.Text);
         offer.WordWrap = true;
-        var claim = ClaimButton(t, "NoteAwardClaim", look.Award.Claim, look.Claim, look.ClaimText, look, out _, out _, out _);
+        var claim = ClaimButton(t, "NoteAwardClaim", look.Award.Claim, look.Claim, look.ClaimText, look, out var details, out var loading, out var icon);
         var decline = TextButton(t, "NoteAwardDecline", look.Award.Decline, look.Decline, look.DeclineText, look.Soft, out _);
         var award = panel.AddComponent<MoneyAwardPanel>(m =>
         {
             m.NotesImage = note;
             m.notesvaluetxt = value;
             m.CTAtext = offer;
+            Rewarded(m, claim, details, loading, icon, look.AwardPlacement);
         });
-        claim.OnClick.AddListener(award.AwardPlayer);
         decline.OnClick.AddListener(award.NoReward);
+        panel.AddComponent<PanelCloseButton>(c => c.button = decline);
         return award;
     }
 
@@ -456,17 +473,23 @@ public static class ProgressionScreenBuilder
         var glow = UiKit.Panel(t, "OfflineGlow", look.OfflineCoin with { Size = look.OfflineCoin.Size * 1.8f }, look.Glow, UiKit.GlowSprite());
         glow.RaycastTarget = false;
         var coin = UiKit.Icon(t, IconKind.Coin, look.OfflineCoin.Anchor, look.OfflineCoin.Position, look.OfflineCoin.Size.Y);
-        UiKit.Breathe(coin.GameObject, 0.06f, 1.3f);
+        UiKit.Breathe(coin.GameObject, look.CoinBreath);
         var amount = UiKit.Label(t, "OfflineAmount", "", look.OfflineAmount, look.Gold, bold: true);
-        var doubled = ClaimButton(t, "OfflineClaimDouble", look.Offline.Claim, look.Double, look.DoubleText, look, out _, out _, out _);
+        var doubled = ClaimButton(t, "OfflineClaimDouble", look.Offline.Claim, look.Double, look.DoubleText, look, out var details, out var loading, out var icon);
         var plain = TextButton(t, "OfflineClaim", look.Offline.Decline, look.Claim, look.ClaimText, look.Text, out _);
         var offline = panel.AddComponent<OfflineEarningPanel>(o =>
         {
             o.OfflineRewardsEarned = amount;
             o.nothanks = plain;
             o.RVbutton = doubled;
+            o.ButtonDetails = details;
+            o.LoadingImage = loading;
+            o.RVicon = icon;
+            o.RViconchache = RewardIcons.Video;
+            o.placementname = look.OfflinePlacement;
         });
-        doubled.OnClick.AddListener(offline.AwardPlayer);
+        // Esc takes the plain amount, as its button does: nothing earned is lost by closing the panel.
+        panel.AddComponent<PanelCloseButton>(c => c.button = plain);
         return offline;
     }
 }

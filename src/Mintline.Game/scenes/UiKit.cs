@@ -9,7 +9,7 @@ public static class UiKit
 {
     public static Sprite ButtonSprite() => new("button", ArtLibrary.Get("button"), null, new Vector4(32, 32, 32, 32));
     public static Sprite PanelSprite() => new("panel", ArtLibrary.Get("panel"), null, new Vector4(30, 30, 30, 30));
-    public static Sprite IconSprite(IconKind kind) => new(kind.ToString(), ArtLibrary.Icon(kind));
+    public static Sprite IconSprite(IconKind kind) => new(kind.ToString(), GameArt.Icon(kind));
     /// <summary>A white dot fading to its rim: glows behind titles and icons.</summary>
     public static Sprite GlowSprite() => new("glow", ArtLibrary.Get("dot"));
 
@@ -33,11 +33,11 @@ public static class UiKit
     }
 
     /// <summary>Makes an element breathe gently in size for as long as it is shown, on real time.</summary>
-    public static Mintline.Engine.Animator Breathe(GameObject go, float amount, float period) =>
+    public static Mintline.Engine.Animator Breathe(GameObject go, Breath breath) =>
         go.AddComponent<Mintline.Engine.Animator>(a =>
         {
             a.UnscaledTime = true;
-            a.MapBool("Breathe", AnimationClip.Pulse(amount, period));
+            a.MapBool("Breathe", AnimationClip.Pulse(breath.Amount, breath.Beat));
             a.SetBool("Breathe", true);
         });
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Mintline.Desktop.Demo;
+using Mintline.Game.Demo;
 using Mintline.Engine;
 using StbImageSharp;
 using Xunit;

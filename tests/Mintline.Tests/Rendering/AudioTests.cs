@@ -12,6 +12,8 @@ public class AudioTests : IDisposable
         Debug.EchoToConsole = false;
         Audio.Reset();
         Audio.Backend = backend;
+        Audio.Register(new AudioClip("test-beep", 8000, new short[800]));
+        Audio.Register(new AudioClip("test-boop", 8000, new short[400]));
     }
 
     public void Dispose() => Audio.Reset();
@@ -23,9 +25,9 @@ public class AudioTests : IDisposable
     public void One_shots_play_at_their_volume_times_the_master(float master, float volume, float heard)
     {
         Audio.MasterVolume = master;
-        Audio.PlayOneShot("cut", volume);
+        Audio.PlayOneShot("test-beep", volume);
         Assert.Equal(1, backend.PlayCount);
-        Assert.Equal("cut", backend.LastClip);
+        Assert.Equal("test-beep", backend.LastClip);
         Assert.Equal(heard, backend.LastVolume, 4);
     }
 
@@ -33,7 +35,7 @@ public class AudioTests : IDisposable
     public void Muted_sound_reaches_nothing_and_an_unknown_clip_is_a_warning()
     {
         Audio.MasterVolume = 0f;
-        Audio.PlayOneShot("chime");
+        Audio.PlayOneShot("test-beep");
         Assert.Equal(0, backend.PlayCount);
         Audio.MasterVolume = 1f;
         var lines = new List<string>();
@@ -46,24 +48,13 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
-    public void The_built_in_sounds_are_short_and_not_silent()
-    {
-        foreach (var name in new[] { "cut", "click", "chime" })
-        {
-            var clip = Audio.GetClip(name)!;
-            Assert.InRange(clip.Length, 0.02f, 1f);
-            Assert.True(clip.Samples.Max(s => Math.Abs((int)s)) > short.MaxValue / 3, $"{name} is too quiet");
-        }
-    }
-
-    [Fact]
     public void An_audio_source_plays_its_clip_and_one_shots_scaled_by_its_volume()
     {
         using var host = new HeadlessHost();
-        var src = new GameObject("player").AddComponent<AudioSource>(s => { s.Clip = Audio.GetClip("click"); s.Volume = 0.8f; });
+        var src = new GameObject("player").AddComponent<AudioSource>(s => { s.Clip = Audio.GetClip("test-boop"); s.Volume = 0.8f; });
         src.Play();
-        Assert.Equal("click", backend.LastClip);
-        src.PlayOneShot(Audio.GetClip("cut"), 0.5f);
+        Assert.Equal("test-boop", backend.LastClip);
+        src.PlayOneShot(Audio.GetClip("test-beep"), 0.5f);
         Assert.Equal(2, backend.PlayCount);
         Assert.Equal(0.4f, backend.LastVolume, 4);
     }

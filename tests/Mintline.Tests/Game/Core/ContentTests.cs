@@ -36,11 +36,11 @@ public class ContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"NotesValue\": [1, 2, 5, 10, 20, 50, 100, 200, 500, 1000],", "", "field \"maps[0].NotesValue\" is missing")]
-    [InlineData("\"MaxNoteLeelToMerge\": 9,", "\"MaxNoteLeelToMerge\": 12,", "field \"maps[0].MaxNoteLeelToMerge\" must be between 1 and 9, found 12")]
-    [InlineData("\"MapId\": 2,", "\"MapId\": 5,", "field \"maps[1].MapId\" must be between 2 and 2, found 5")]
-    [InlineData("\"ExpireTimerDefault\": 1.0,", "\"ExpireTimerDefault\": \"fast\",", "field \"maps[0].ExpireTimerDefault\" must be a number")]
-    [InlineData("\"IdleGravity\": [0, -9.81, 0],", "\"IdleGravity\": [0, -9.81],", "field \"maps[0].IdleGravity\" must be a list of 3 numbers")]
+    [InlineData("\"notesValue\": [1, 2, 5, 10, 20, 50, 100, 200, 500, 1000],", "", "field \"maps[0].notesValue\" is missing")]
+    [InlineData("\"maxNoteLevelToMerge\": 9,", "\"maxNoteLevelToMerge\": 12,", "field \"maps[0].maxNoteLevelToMerge\" must be between 1 and 9, found 12")]
+    [InlineData("\"mapId\": 2,", "\"mapId\": 5,", "field \"maps[1].mapId\" must be between 2 and 2, found 5")]
+    [InlineData("\"expireTimerDefault\": 1.0,", "\"expireTimerDefault\": \"fast\",", "field \"maps[0].expireTimerDefault\" must be a number")]
+    [InlineData("\"idleGravity\": [0, -9.81, 0],", "\"idleGravity\": [0, -9.81],", "field \"maps[0].idleGravity\" must be a list of 3 numbers")]
     [InlineData("\"maps\": [", "\"maps\": [ ,", "not valid JSON")]
     public void A_wrong_value_names_the_file_and_the_field(string find, string replace, string expected)
     {
@@ -75,9 +75,9 @@ public class ContentTests : IDisposable
     [Fact]
     public void A_missing_file_or_bad_colour_stops_start_up()
     {
-        File.WriteAllText(Path.Combine(dir, CoreContent.StartupFile), "{ \"fadecolor\": \"black\" }");
+        File.WriteAllText(Path.Combine(dir, CoreContent.StartupFile), "{ \"fadeColor\": \"black\" }");
         var e = Assert.Throws<ContentException>(() => new GameHost().Dispose());
-        Assert.StartsWith("content/core/startup.json: field \"fadecolor\" must be a colour", e.Message);
+        Assert.StartsWith("content/core/startup.json: field \"fadeColor\" must be a colour", e.Message);
 
         File.Delete(Path.Combine(dir, CoreContent.MapsFile));
         CoreContent.Reset();

@@ -25,7 +25,7 @@ public class MachineContentTests : IDisposable
     [Theory]
     [InlineData("\"notesPerSheet\": 6,", "", "field \"notesPerSheet\" is missing")]
     [InlineData("\"sheetsPooledPerRow\": 50,", "\"sheetsPooledPerRow\": 20,", "sheetsPooledPerRow")]
-    [InlineData("\"MovementTime\": 0.3", "\"MovementTime\": \"fast\"", "conveyor.MovementTime")]
+    [InlineData("\"movementTime\": 0.3", "\"movementTime\": \"fast\"", "conveyor.movementTime")]
     public void A_wrong_machine_value_is_named_in_one_line(string find, string replace, string expected)
     {
         Assert.Contains(find, shipped);

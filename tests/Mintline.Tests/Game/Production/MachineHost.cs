@@ -20,16 +20,11 @@ sealed class MachineHost : IDisposable
         Store.SetInt("monepersecapprox1", 0); // the idle earner stays out of the sums unless a test wants it
         fill?.Invoke(Store);
         Host = new HeadlessHost(Store, seed: 7);
-        MachineBuilder.Machine? built = null;
-        var map = CoreContent.Map(1);
-        Host.Runtime.Scenes.AddToBuild(new SceneDefinition("machine", scene =>
-        {
-            new GameObject("Gamemanager").AddComponent<Gamemanager>(map.ApplyTo).GameObject.AddComponent<CoinsManager>();
-            built = MachineBuilder.Build(scene, 1, openRows);
-        }));
+        MapScene? built = null;
+        Host.Runtime.Scenes.AddToBuild(new SceneDefinition("machine", scene => built = MapSceneBuilder.Build(scene, 1, openRows, withScreen: false)));
         Host.LoadScene(0);
-        Machine = built!;
-        Gm = Gamemanager.instance!;
+        Machine = built!.Machine;
+        Gm = built.Manager;
         if (start) Gm.isGameStarted = true;
     }
 

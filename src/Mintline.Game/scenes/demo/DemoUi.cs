@@ -2,7 +2,7 @@ using System.Numerics;
 using Mintline.Engine;
 using Mintline.Engine.Art;
 
-namespace Mintline.Desktop.Demo;
+namespace Mintline.Game.Demo;
 
 /// <summary>The development scene's screen: money counter, level, upgrade panel, settings toggle, a scroll list, a timer bar.</summary>
 static class DemoUi
@@ -15,7 +15,7 @@ static class DemoUi
 
     public static Sprite ButtonSprite => new("button", ArtLibrary.Get("button"), null, new Vector4(32, 32, 32, 32));
     public static Sprite PanelSprite => new("panel", ArtLibrary.Get("panel"), null, new Vector4(30, 30, 30, 30));
-    static Sprite IconSprite(IconKind k) => new(k.ToString(), ArtLibrary.Icon(k));
+    static Sprite IconSprite(IconKind k) => new(k.ToString(), GameArt.Icon(k));
 
     public static void Build()
     {

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Mintline.Engine;
-using Mintline.Engine.Art;
 
-namespace Mintline.Desktop.Demo;
+namespace Mintline.Game.Demo;
 
 /// <summary>
 /// The development scene: a small money machine (lit boxes, note stacks, a scrolling belt, a knife with a
@@ -13,10 +12,6 @@ public static class DemoScene
     public const string Name = "demo";
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
-
-    /// <summary>Joins the development scenes before anything runs, so <c>--scene demo</c> finds it.</summary>
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void Register() => DevScenes.Register(Definition);
 
     /// <summary>Adds the scene to the build (once) and loads it now.</summary>
     public static void Load(Runtime runtime)
@@ -50,13 +45,13 @@ public static class DemoScene
             var rowRoot = new GameObject($"Row{row}");
             rowRoot.Transform.Position = new Vector3(0, 0, row * 2.4f);
             Box("Base", rowRoot.Transform, new Vector3(0, -0.05f, 0), new Vector3(7.6f, 0.3f, 1.9f), frameMat);
-            var belt = Box("Belt", rowRoot.Transform, new Vector3(0, 0.12f, 0), new Vector3(7f, 0.06f, 1.3f), new Material("belt", Color.white, ArtLibrary.Get("belt")));
+            var belt = Box("Belt", rowRoot.Transform, new Vector3(0, 0.12f, 0), new Vector3(7f, 0.06f, 1.3f), new Material("belt", Color.white, GameArt.BeltTexture()));
             belt.GetComponent<MeshRenderer>()!.Material.SetFloat(Material.SpeedProperty, -0.25f * (row + 1));
             for (int s = 0; s < 5; s++)
             {
                 int level = (row * 2 + s) % 6;
                 string[] values = { "1", "5", "10", "50", "100", "1K" };
-                var noteMat = new Material($"note{level}", Color.white, ArtLibrary.NoteFace(level, values[level]));
+                var noteMat = new Material($"note{level}", Color.white, GameArt.NoteFace(level, values[level]));
                 for (int k = 0; k < 6; k++)
                     Box($"Note{s}-{k}", rowRoot.Transform, new Vector3(-2.6f + s * 1.3f, 0.19f + k * 0.07f, 0), new Vector3(1.1f, 0.06f, 0.55f), noteMat);
             }

@@ -1,4 +1,6 @@
-namespace Mintline.Engine.Art;
+using Mintline.Engine;
+
+namespace Mintline.Game;
 
 /// <summary>The colour of each note level's face, from the humblest note up; levels past the table wrap round darker.</summary>
 public static class NotePalette

@@ -1,6 +1,6 @@
 using Mintline.Engine;
 
-namespace Mintline.Desktop.Demo;
+namespace Mintline.Game.Demo;
 
 /// <summary>Plays the object's particle burst every few seconds.</summary>
 sealed class DemoRepeat : Component

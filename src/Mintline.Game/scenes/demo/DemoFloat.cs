@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mintline.Engine;
 
-namespace Mintline.Desktop.Demo;
+namespace Mintline.Game.Demo;
 
 /// <summary>Lifts a label and fades it, then starts again: the floating "+value" of a cut note.</summary>
 sealed class DemoFloat : Component

@@ -1,6 +1,6 @@
 using Mintline.Engine;
 
-namespace Mintline.Desktop.Demo;
+namespace Mintline.Game.Demo;
 
 /// <summary>Counts the demo's money up, formatted into the label without allocating.</summary>
 sealed class DemoCounter : Component

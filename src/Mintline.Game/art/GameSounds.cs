@@ -1,18 +1,23 @@
-namespace Mintline.Engine;
+using Mintline.Engine;
+
+namespace Mintline.Game;
 
 /// <summary>
-/// Makes the game's sounds as PCM at start, so no sound files ship: "cut" (a short paper snip),
-/// "click" (a soft button tick) and "chime" (a bright cash bell).
+/// Makes the game's sounds as PCM at start, so no sound files ship, and registers them with the engine's
+/// <see cref="Audio"/> by name: "cut" (a short paper snip), "click" (a soft button tick) and "chime" (a bright
+/// cash bell). A subsystem with sounds of its own registers its clips the same way.
 /// </summary>
-public static class SoundSynth
+public static class GameSounds
 {
+    public const string CutName = "cut", ClickName = "click", ChimeName = "chime";
     public const int SampleRate = 44100;
 
-    public static IEnumerable<AudioClip> Defaults()
+    /// <summary>Makes and registers the game's sounds, unless they are registered already (a second run in one process).</summary>
+    public static void Register()
     {
-        yield return Cut();
-        yield return Click();
-        yield return Chime();
+        if (Audio.GetClip(CutName) == null) Audio.Register(Cut());
+        if (Audio.GetClip(ClickName) == null) Audio.Register(Click());
+        if (Audio.GetClip(ChimeName) == null) Audio.Register(Chime());
     }
 
     /// <summary>Band-passed noise with a fast attack and a quick decay, plus a faint high tick.</summary>
@@ -32,7 +37,7 @@ public static class SoundSynth
             float tick = MathF.Sin(MathF.Tau * 5200f * t) * MathF.Exp(-t / 0.004f) * 0.3f;
             s[i] = (hp * 1.6f + tick) * env;
         }
-        return Make("cut", s, 0.8f);
+        return Make(CutName, s, 0.8f);
     }
 
     public static AudioClip Click()
@@ -45,7 +50,7 @@ public static class SoundSynth
             float f = 1400f - 600f * t / 0.05f;
             s[i] = MathF.Sin(MathF.Tau * f * t) * MathF.Min(1f, t / 0.001f) * MathF.Exp(-t / 0.012f);
         }
-        return Make("click", s, 0.6f);
+        return Make(ClickName, s, 0.6f);
     }
 
     /// <summary>Two bell partials a fifth apart, the second one a moment later.</summary>
@@ -60,7 +65,7 @@ public static class SoundSynth
             float b = t > 0.07f ? Bell(t - 0.07f, 1975.5f) : 0f;
             s[i] = (a + b) * 0.5f;
         }
-        return Make("chime", s, 0.7f);
+        return Make(ChimeName, s, 0.7f);
 
         static float Bell(float t, float f) =>
             (MathF.Sin(MathF.Tau * f * t) + 0.35f * MathF.Sin(MathF.Tau * f * 2.76f * t) * MathF.Exp(-t / 0.05f))

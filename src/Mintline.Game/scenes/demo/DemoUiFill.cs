@@ -1,6 +1,6 @@
 using Mintline.Engine;
 
-namespace Mintline.Desktop.Demo;
+namespace Mintline.Game.Demo;
 
 /// <summary>Runs the timer bar's fill from empty to full every few seconds.</summary>
 sealed class DemoUiFill : Component

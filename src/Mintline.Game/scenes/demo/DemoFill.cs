@@ -1,6 +1,6 @@
 using Mintline.Engine;
 
-namespace Mintline.Desktop.Demo;
+namespace Mintline.Game.Demo;
 
 /// <summary>Fills the bar's "_Value" over a few seconds, then empties it, like the money box timer.</summary>
 sealed class DemoFill : Component

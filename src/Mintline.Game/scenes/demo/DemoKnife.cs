@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mintline.Engine;
 
-namespace Mintline.Desktop.Demo;
+namespace Mintline.Game.Demo;
 
 /// <summary>Sweeps a knife down and up over its row; the trail shows on the down stroke.</summary>
 sealed class DemoKnife : Component
