@@ -15,12 +15,19 @@ public sealed class SkinPanel : Component
     public int lastUnlockedInt;
 
     readonly Action<int> onNewNotes;
-    bool subscribed;
+    bool subscribed, initialized;
 
     public SkinPanel() { onNewNotes = SetRefresh; }
 
+    // The entries are filled before the first frame, unless the bonus scheduler already did it.
+    protected override void Start()
+    {
+        if (!initialized) InitializeElements();
+    }
+
     public void InitializeElements()
     {
+        initialized = true;
         lastUnlockedInt = moneyAwardPanel != null ? moneyAwardPanel.LastmoneyUnlockedIndex : 0;
         for (int k = 0; k < moneyUnlockElements.Length; k++) moneyUnlockElements[k].InitializeThisElement(k, lastUnlockedInt);
         if (moneyAwardPanel != null && !subscribed)
@@ -41,9 +48,14 @@ public sealed class SkinPanel : Component
         lastUnlockedInt = k;
     }
 
-    /// <summary>The gallery was opened: shows a pending refresh.</summary>
+    /// <summary>
+    /// The gallery was opened: shows a pending refresh. A note whose award was taken raises no event, so the stored
+    /// highest note is looked at too, and the gallery never shows a reached note as locked.
+    /// </summary>
     public void CheckAndRefresh()
     {
+        int stored = moneyAwardPanel != null ? moneyAwardPanel.LastmoneyUnlockedIndex : lastUnlockedInt;
+        if (stored > lastUnlockedInt) SetRefresh(stored);
         if (refresh) RefreshElements();
     }
 

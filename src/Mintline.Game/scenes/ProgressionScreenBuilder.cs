@@ -50,7 +50,7 @@ public static class ProgressionScreenBuilder
         var (galleryPanel, gallery) = BuildGallery(panels.Transform, look, award, icons.Length);
         var offline = BuildOffline(panels.Transform, look);
 
-        var bar = BuildBar(screen, look, ladders, portraits, transition, listPanel);
+        var bar = BuildBar(screen, look, ladders, portraits, transition, listPanel, list);
         var strip = BuildStrip(screen, look, award, lockedNote, galleryPanel, gallery);
 
         return new ProgressionScreen
@@ -77,7 +77,7 @@ public static class ProgressionScreenBuilder
 
     // ---- on the map screen ----
 
-    static MoneyMadeTillNowBar BuildBar(Transform screen, ProgressionLayout look, ProgressionContent ladders, Sprite[] portraits, UpgradeAnimation transition, GameObject listPanel)
+    static MoneyMadeTillNowBar BuildBar(Transform screen, ProgressionLayout look, ProgressionContent ladders, Sprite[] portraits, UpgradeAnimation transition, GameObject listPanel, AvatarContainerManager list)
     {
         var panel = UiKit.Panel(screen, "MoneyMadeBar", look.BarPanel, look.Panel, UiKit.PanelSprite());
         panel.RaycastTarget = false;
@@ -102,7 +102,8 @@ public static class ProgressionScreenBuilder
         var avatar = UiKit.Panel(panel.Transform, "CharacterListButton", look.BarAvatar, Color.white, portraits[0]);
         avatar.PreserveAspect = true;
         var open = avatar.GameObject.AddComponent<Button>(b => b.TargetGraphic = avatar);
-        open.OnClick.AddListener(() => listPanel.SetActive(true));
+        // The list opens on the current character, with the next one scrolled into view.
+        open.OnClick.AddListener(() => { listPanel.SetActive(true); list.UpdateContainers(); });
         var avatarAnim = avatar.GameObject.AddComponent<Mintline.Engine.Animator>(a => a.MapTrigger(MoneyMadeTillNowBar.TargetsClass.ReachedTrigger, AnimationClip.PunchScale(0.3f, 0.5f)));
 
         var (bannerAnim, bannerText) = BuildBanner(screen, look);

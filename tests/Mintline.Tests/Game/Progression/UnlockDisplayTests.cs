@@ -143,5 +143,11 @@ public class UnlockDisplayTests
         Assert.Equal([true, true, false, false], Ticked());    // waits until the gallery is opened
         gallery.CheckAndRefresh();
         Assert.Equal([true, true, true, false], Ticked());
+
+        // A taken award tells nobody; the gallery still shows the note once it is opened.
+        Assert.True(panel.CheckIfPanelShouldOpen(3));
+        panel.AwardPlayer();
+        gallery.CheckAndRefresh();
+        Assert.Equal([true, true, true, true], Ticked());
     }
 }
