@@ -6,7 +6,8 @@ namespace Mintline.Bench;
 /// <summary>
 /// The save store's commit cost: one frame of 10 000 float writes, then a steady 2 000 changed floats a
 /// frame for a minute of play (so the timed checkpoint falls inside). Reports the median and tail commit
-/// time and the bytes allocated per frame. Args: [frames] (default 3600).
+/// time and the bytes allocated per frame; then the cost of opening a large save (200 000 keys), whose full
+/// integrity check reads every page. Args: [frames] (default 3600).
 /// </summary>
 public static class StoreBench
 {
@@ -24,6 +25,7 @@ public static class StoreBench
             Extras(store);
         }
         finally { Directory.Delete(dir, true); }
+        OpenCost(dir);
         return 0;
     }
 
@@ -88,6 +90,42 @@ public static class StoreBench
         sw.Restart();
         store.BackUp();
         Console.WriteLine($"checkpoint {checkpoint:F2} ms, verified backup ({new FileInfo(store.FilePath).Length / 1024} KB save) {sw.Elapsed.TotalMilliseconds:F2} ms");
+    }
+
+    static void OpenCost(string dir)
+    {
+        try
+        {
+            const int n = 200_000;
+            using (var store = SqlitePrefsStore.Open(dir))
+            {
+                var keys = Keys("key", n);
+                for (int i = 0; i < n; i++) store.SetFloat(keys[i], i * 0.5f);
+                store.Commit();
+            }
+            string db = Path.Combine(dir, "prefs.db");
+            double open = double.MaxValue, quick = double.MaxValue, full = double.MaxValue;
+            for (int round = 0; round < 3; round++)
+            {
+                var sw = Stopwatch.StartNew();
+                using (SqlitePrefsStore.Open(dir)) open = Math.Min(open, sw.Elapsed.TotalMilliseconds);
+                using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={db};Pooling=False;Mode=ReadOnly");
+                c.Open();
+                quick = Math.Min(quick, Pragma(c, "quick_check"));
+                full = Math.Min(full, Pragma(c, "integrity_check"));
+            }
+            Console.WriteLine($"open of a {new FileInfo(db).Length / 1024} KB save ({n} keys): {open:F0} ms; quick_check {quick:F1} ms, integrity_check {full:F1} ms");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    static double Pragma(Microsoft.Data.Sqlite.SqliteConnection c, string pragma)
+    {
+        var sw = Stopwatch.StartNew();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA " + pragma;
+        cmd.ExecuteScalar();
+        return sw.Elapsed.TotalMilliseconds;
     }
 
     static string[] Keys(string prefix, int n)

@@ -45,7 +45,7 @@ public static class CommandLine
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
-            error.WriteLine($"mintline: {parsed.Errors[0].Message} (see mintline --help)");
+            error.WriteLine(ConsoleText.Line($"mintline: {parsed.Errors[0].Message} (see mintline --help)"));
             return ExitCodes.BadUsage;
         }
         if (parsed.Action is HelpAction)
@@ -79,7 +79,12 @@ public static class CommandLine
         string s = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v <= 0f)
         {
-            r.AddError($"{name} needs a number of seconds above 0, not \"{s}\"");
+            r.AddError($"{name} needs a number of seconds above 0, not \"{ConsoleText.Echo(s)}\"");
+            return null;
+        }
+        if (v > ScriptParser.MaxSeconds)
+        {
+            r.AddError($"{name}: more than ten years is refused");
             return null;
         }
         return v;
@@ -90,7 +95,7 @@ public static class CommandLine
         string s = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int v) || v <= 0)
         {
-            r.AddError($"{name} needs a whole number above 0, not \"{s}\"");
+            r.AddError($"{name} needs a whole number above 0, not \"{ConsoleText.Echo(s)}\"");
             return null;
         }
         return v;
@@ -101,7 +106,7 @@ public static class CommandLine
         string s = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
         {
-            r.AddError($"--seed needs a whole number, not \"{s}\"");
+            r.AddError($"--seed needs a whole number, not \"{ConsoleText.Echo(s)}\"");
             return null;
         }
         return v;

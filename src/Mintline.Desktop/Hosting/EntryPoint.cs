@@ -14,6 +14,7 @@ public static class EntryPoint
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         Application.Version = ProductVersion();
+        CrashLog.WrittenTo = null;
         int? done = CommandLine.Parse(args, output, error, out var options);
         if (done.HasValue) return done.Value;
 
@@ -23,17 +24,23 @@ public static class EntryPoint
             session = new GameSession(options);
             int code = options.Headless ? HeadlessRunner.Run(session) : Windowed.WindowedHost.Run(session);
             session.Dispose();
+            if (session.SaveFailure is { } problem)
+            {
+                // Said once, at the very end, so it is the last thing the player sees.
+                error.WriteLine(ConsoleText.Line($"mintline: progress could not be saved: {problem}; the last changes were lost (details in {Path.Combine(session.DataDir, "log.txt")})"));
+                if (code == ExitCodes.Ok) code = ExitCodes.SaveFailed;
+            }
             return code;
         }
         catch (LaunchException e)
         {
-            error.WriteLine($"mintline: {e.Message}");
+            error.WriteLine(ConsoleText.Line($"mintline: {e.Message}"));
             return e.ExitCode;
         }
         catch (Mintline.Game.ContentException e)
         {
             // A broken content file is bad input, not a crash: its one line names the file and the field.
-            error.WriteLine($"mintline: {e.Message}");
+            error.WriteLine(ConsoleText.Line($"mintline: {e.Message}"));
             return ExitCodes.BadUsage;
         }
         catch (Exception e)
@@ -45,8 +52,9 @@ public static class EntryPoint
                 try { session.Dispose(); }
                 catch (Exception second) { CrashLog.Write("Shutting down after the crash failed too", second); }
             }
-            string log = Path.Combine(session?.DataDir ?? Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath()), "log.txt");
-            error.WriteLine($"mintline: crashed: {e.GetType().Name}: {FirstLine(e.Message)} (details in {log})");
+            // Only a log that took the details is named; a crash before the log opened has none.
+            string where = CrashLog.WrittenTo is { } log && File.Exists(log) ? $"details in {log}" : "no log was written";
+            error.WriteLine(ConsoleText.Line($"mintline: crashed: {e.GetType().Name}: {FirstLine(e.Message)} ({where})"));
             return ExitCodes.Crashed;
         }
     }

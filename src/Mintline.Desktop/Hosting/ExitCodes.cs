@@ -12,4 +12,6 @@ public static class ExitCodes
     public const int FolderInUse = 3;
     /// <summary>A script step failed while playing (e.g. a click on a missing or disabled control).</summary>
     public const int ScriptFailed = 4;
+    /// <summary>The last progress could not be written to the disk at quit (full disk, I/O error).</summary>
+    public const int SaveFailed = 5;
 }

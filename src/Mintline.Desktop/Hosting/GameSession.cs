@@ -19,6 +19,7 @@ public sealed class GameSession : IDisposable
     readonly IPrefsStore store;
     readonly bool clockFollowsFrames;
     bool disposed;
+    bool toldWriteProblem;
 
     public GameSession(LaunchOptions options)
     {
@@ -26,7 +27,7 @@ public sealed class GameSession : IDisposable
         // The whole script is checked before anything is opened or run.
         var parsed = options.ScriptPath != null ? ScriptParser.ParseFile(options.ScriptPath) : null;
 
-        DataDir = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
+        DataDir = Path.GetFullPath(options.DataDir ?? DefaultDataDir());
         try { Directory.CreateDirectory(DataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -55,7 +56,7 @@ public sealed class GameSession : IDisposable
                 WallClock.Freeze(DateTime.Now);
                 clockFollowsFrames = true;
             }
-            store = OpenStore(DataDir);
+            store = OpenStore(DataDir, Mintline.Game.SaveCatalogue.Build());
             StoreNotice = store.RecoveryNotice;
             Runtime = new Runtime(store);
             Mintline.Game.GameSetup.RegisterScenes(Runtime.Scenes);
@@ -88,6 +89,10 @@ public sealed class GameSession : IDisposable
     public int FramesPlayed { get; private set; }
     /// <summary>Real seconds fed to the runtime so far.</summary>
     public double SecondsPlayed { get; private set; }
+    /// <summary>The store the game runs on.</summary>
+    public IPrefsStore Store => store;
+    /// <summary>After <see cref="Dispose"/>: why the last progress could not be written, or null when all was saved.</summary>
+    public string? SaveFailure { get; private set; }
 
     /// <summary>Plays the script steps that are due, runs one frame, and ends the run when a limit is reached.</summary>
     public void Frame(float realSeconds)
@@ -96,6 +101,7 @@ public sealed class GameSession : IDisposable
         script?.BeforeFrame(this, SecondsPlayed);
         if (Finished) return;
         Runtime.Step(realSeconds);
+        TellWriteProblem();
         FramesPlayed++;
         SecondsPlayed += realSeconds;
         if (clockFollowsFrames) WallClock.Advance(TimeSpan.FromSeconds(realSeconds));
@@ -105,6 +111,16 @@ public sealed class GameSession : IDisposable
         else if (Application.QuitRequested) Stop();
         // Headless with nothing else to stop it: a finished script ends the run.
         else if (Options.Headless && script != null && script.IsDoneAt(SecondsPlayed) && Options.Frames == null && Options.Seconds == null) Stop();
+    }
+
+    /// <summary>A failing save is told to the player once, on screen, until writing works again.</summary>
+    void TellWriteProblem()
+    {
+        string? problem = store.WriteProblem;
+        if (problem == null) { toldWriteProblem = false; return; }
+        if (toldWriteProblem) return;
+        toldWriteProblem = true;
+        NoticeToast.Show("Progress cannot be saved: " + problem);
     }
 
     /// <summary>Ends the run (the frame loop stops; --screenshot is written now).</summary>
@@ -176,13 +192,25 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>The save store of the data folder; a save that had to be recovered is announced in one line.</summary>
-    static IPrefsStore OpenStore(string dataDir)
+    static IPrefsStore OpenStore(string dataDir, PrefCatalogue catalogue)
     {
         SqlitePrefsStore opened;
-        try { opened = SqlitePrefsStore.Open(dataDir); }
-        catch (IOException e) { throw new LaunchException(ExitCodes.BadUsage, e.Message); }
+        try { opened = SqlitePrefsStore.Open(dataDir, catalogue); }
+        catch (IOException e)
+        {
+            // The console gets the line from the entry point; the log keeps it too.
+            CrashLog.LogOnly(LogLevel.Error, e.Message);
+            throw new LaunchException(ExitCodes.BadUsage, e.Message);
+        }
         if (opened.RecoveryNotice != null) Debug.LogWarning(opened.RecoveryNotice);
         return opened;
+    }
+
+    /// <summary>The per-user data folder, or exit 2 when the environment names none that can be trusted.</summary>
+    static string DefaultDataDir()
+    {
+        try { return Application.DefaultDataPath(); }
+        catch (InvalidOperationException e) { throw new LaunchException(ExitCodes.BadUsage, e.Message); }
     }
 
     /// <summary>Takes the one-game-per-folder lock, or fails with exit code 3 (2 when the folder is unusable).</summary>
@@ -211,7 +239,16 @@ public sealed class GameSession : IDisposable
 
     void Release()
     {
-        try { store?.Dispose(); }
+        try
+        {
+            store?.Dispose();
+            if (store?.WriteProblem is { } problem)
+            {
+                SaveFailure = problem;
+                int lost = store is SqlitePrefsStore s ? s.PendingCount : 0;
+                CrashLog.LogOnly(LogLevel.Error, $"Progress could not be saved at quit ({problem}): {lost} changed values were not written.");
+            }
+        }
         finally
         {
             EventLog.CloseFile();

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Mintline.Engine;
 
 namespace Mintline.Desktop;
@@ -8,14 +7,10 @@ public static class HeadlessRunner
 {
     public static int Run(GameSession session)
     {
-        // Ctrl+C and a polite kill end the run between frames, so the game hears quit and the store is closed.
-        int interrupted = 0;
-        void OnSignal(PosixSignalContext context) { context.Cancel = true; Volatile.Write(ref interrupted, 1); }
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var signals = new QuitSignals();
         while (!session.Finished)
         {
-            if (Volatile.Read(ref interrupted) != 0)
+            if (signals.Received)
             {
                 Debug.Log("Interrupted: closing.");
                 session.Stop();

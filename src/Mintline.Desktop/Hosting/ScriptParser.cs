@@ -13,18 +13,35 @@ public static class ScriptParser
     public const float ScreenWidth = 540f, ScreenHeight = 960f;
     /// <summary>Taps and holds without a position land in the middle of the screen.</summary>
     public static readonly Vector2 Centre = new(ScreenWidth / 2f, ScreenHeight / 2f);
-    // Ten years either way is far beyond any absence the game cares about, and keeps dates in range.
-    const double MaxClockJump = 10 * 365.25 * 24 * 3600;
+    /// <summary>
+    /// Ten years is far beyond any absence the game cares about and keeps dates in range; a wait, a hold and
+    /// --seconds are held to the same, so no run is asked to last for ever.
+    /// </summary>
+    public const double MaxSeconds = 10 * 365.25 * 24 * 3600;
+    /// <summary>A script is read up to this size (a mistaken path such as a device must not fill memory).</summary>
+    public const int MaxBytes = 1 << 20;
+    public const int MaxLineLength = 1000;
+    public const string Limits = "scripts are limited to 1 MiB and lines of 1000 characters";
 
     public static PlayScript ParseFile(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = ReadBounded(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new LaunchException(ExitCodes.BadUsage, $"cannot read script {path}: {e.Message}");
+            throw new LaunchException(ExitCodes.BadUsage, $"cannot read script {ConsoleText.Echo(path)}: {e.Message}");
         }
         return Parse(text, path);
+    }
+
+    /// <summary>Reads at most <see cref="MaxBytes"/>; anything longer (or endless) is refused, not read.</summary>
+    static string ReadBounded(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        var buffer = new byte[MaxBytes + 1];
+        int read = fs.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read > MaxBytes) throw new LaunchException(ExitCodes.BadUsage, $"script {ConsoleText.Echo(path)} is too long: {Limits}");
+        return new System.Text.UTF8Encoding(false).GetString(buffer, 0, read).TrimStart('\uFEFF');
     }
 
     public static PlayScript Parse(string text, string source)
@@ -34,6 +51,8 @@ public static class ScriptParser
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
+            if (line.Length > MaxLineLength)
+                throw new LaunchException(ExitCodes.BadUsage, $"{ConsoleText.Echo(source)}:{i + 1}: the line is too long: {Limits}");
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             line = line.Trim();
@@ -49,7 +68,8 @@ public static class ScriptParser
         string command = (space < 0 ? line : line[..space]).ToLowerInvariant();
         string rest = space < 0 ? "" : line[(space + 1)..].Trim();
         string[] args = rest.Length == 0 ? [] : rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-        LaunchException Fail(string what) => new(ExitCodes.BadUsage, $"{source}:{n}: {what}");
+        LaunchException Fail(string what) => new(ExitCodes.BadUsage, $"{ConsoleText.Echo(source)}:{n}: {what}");
+        static string E(string s) => ConsoleText.Echo(s);
 
         switch (command)
         {
@@ -74,14 +94,14 @@ public static class ScriptParser
                 {
                     // Names only: Enum.TryParse would also take numbers and comma lists.
                     string? known = Enum.GetNames<Key>().FirstOrDefault(k => k != nameof(Key.None) && string.Equals(k, args[0], StringComparison.OrdinalIgnoreCase));
-                    if (known == null) throw Fail($"unknown key \"{args[0]}\" (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
+                    if (known == null) throw Fail($"unknown key \"{E(args[0])}\" (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
                     return new ScriptStep(n, ScriptStepKind.Key, Key: Enum.Parse<Key>(known));
                 }
             case "clock":
                 {
                     if (args.Length != 1) throw Fail("clock needs a number of seconds to move the clock by, e.g. clock +3600");
-                    if (!TryNumber(args[0], out double jump)) throw Fail($"clock: \"{args[0]}\" is not a number of seconds");
-                    if (Math.Abs(jump) > MaxClockJump) throw Fail("clock: a jump of more than ten years is refused");
+                    if (!TryNumber(args[0], out double jump)) throw Fail($"clock: \"{E(args[0])}\" is not a number of seconds");
+                    if (Math.Abs(jump) > MaxSeconds) throw Fail("clock: a jump of more than ten years is refused");
                     return new ScriptStep(n, ScriptStepKind.Clock, jump);
                 }
             case "screenshot":
@@ -94,21 +114,22 @@ public static class ScriptParser
                 if (args.Length != 0) throw Fail("quit takes nothing after it");
                 return new ScriptStep(n, ScriptStepKind.Quit);
             default:
-                throw Fail($"unknown command \"{command}\" (commands: wait, tap, hold, click, key, clock, screenshot, quit)");
+                throw Fail($"unknown command \"{E(command)}\" (commands: wait, tap, hold, click, key, clock, screenshot, quit)");
         }
 
         double Seconds(string s, string what, bool allowZero)
         {
-            if (!TryNumber(s, out double v)) throw Fail($"{what}: \"{s}\" is not a number of seconds");
-            if (v < 0 || (!allowZero && v == 0)) throw Fail($"{what}: seconds must be {(allowZero ? "0 or more" : "more than 0")}, not {s}");
+            if (!TryNumber(s, out double v)) throw Fail($"{what}: \"{E(s)}\" is not a number of seconds");
+            if (v < 0 || (!allowZero && v == 0)) throw Fail($"{what}: seconds must be {(allowZero ? "0 or more" : "more than 0")}, not {E(s)}");
+            if (v > MaxSeconds) throw Fail($"{what}: more than ten years is refused");
             return v;
         }
 
         Vector2 Point(string xs, string ys)
         {
-            if (!TryNumber(xs, out double x) || !TryNumber(ys, out double y)) throw Fail($"\"{xs} {ys}\" is not a position X Y");
+            if (!TryNumber(xs, out double x) || !TryNumber(ys, out double y)) throw Fail($"\"{E(xs)} {E(ys)}\" is not a position X Y");
             if (x < 0 || x > ScreenWidth || y < 0 || y > ScreenHeight)
-                throw Fail($"position {xs} {ys} is off the {ScreenWidth}×{ScreenHeight} screen");
+                throw Fail($"position {E(xs)} {E(ys)} is off the {ScreenWidth}×{ScreenHeight} screen");
             return new Vector2((float)x, (float)y);
         }
     }

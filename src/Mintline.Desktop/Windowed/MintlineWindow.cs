@@ -95,6 +95,9 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         stopwatch.Start();
     }
 
+    /// <summary>Signals that end the run like closing the window (set by the host).</summary>
+    internal QuitSignals? Signals { get; init; }
+
     protected override void Update(GameTime gameTime)
     {
         ApplyFrameRate();
@@ -108,7 +111,8 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         long t0 = Stopwatch.GetTimestamp();
         if (!pauseTracker.Paused) session.Frame(clock.Next(real));
         UpdateSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-        if (session.Finished || Application.QuitRequested) Exit();
+        if (Signals?.Received == true && !session.Finished) Engine.Debug.Log("Interrupted: closing.");
+        if (session.Finished || Application.QuitRequested || Signals?.Received == true) Exit();
         base.Update(gameTime);
     }
 

@@ -9,7 +9,8 @@ public static class WindowedHost
     {
         if (session.Options.Scene == Mintline.Game.Demo.DemoScene.Name) Mintline.Game.Demo.DemoScene.Load(session.Runtime);
         ArtOverrides.Install(Path.Combine(Application.PersistentDataPath, "art"));
-        using (var window = new MintlineWindow(session)) window.Run();
+        using var signals = new QuitSignals();
+        using (var window = new MintlineWindow(session) { Signals = signals }) window.Run();
         return session.ExitCode;
     }
 }

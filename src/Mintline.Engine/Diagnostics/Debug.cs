@@ -14,6 +14,7 @@ public static class Debug
 {
     static readonly object Gate = new();
     static StreamWriter? file;
+    static string? filePath;
     static readonly List<(LogLevel Level, string Message)> recent = new();
 
     /// <summary>When false, lines are not echoed to the console (tests and benchmarks keep the console quiet).</summary>
@@ -29,20 +30,26 @@ public static class Debug
     public static void LogWarning(string message) => Write(LogLevel.Warning, message);
     public static void LogError(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>The file the log goes to now, or null.</summary>
+    public static string? FilePath { get { lock (Gate) return filePath; } }
+
     /// <summary>Sends the log to <paramref name="path"/> (appending) from now on.</summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
             file?.Dispose();
+            file = null;
+            filePath = null;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            filePath = Path.GetFullPath(path);
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate) { file?.Dispose(); file = null; }
+        lock (Gate) { file?.Dispose(); file = null; filePath = null; }
     }
 
     public static void ClearRecent() { lock (Gate) recent.Clear(); }

@@ -63,13 +63,27 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// <c>$XDG_DATA_HOME/mintline</c>, else <c>~/.local/share/mintline</c> (the platform's local application
+    /// data elsewhere). A relative XDG_DATA_HOME is ignored, as the XDG rules say. Throws
+    /// <see cref="InvalidOperationException"/> with a one-line message when no absolute, existing home is
+    /// known: the save must never land in whatever folder the game was started from.
+    /// </summary>
     public static string DefaultDataPath()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "mintline");
+        {
+            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            if (!Path.IsPathFullyQualified(local)) throw new InvalidOperationException("no per-user data folder is known; give one with --data-dir DIR");
+            return Path.Combine(local, "mintline");
+        }
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "mintline");
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "mintline");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home) || !Directory.Exists(home))
+            throw new InvalidOperationException(
+                $"no data folder: the home folder \"{home}\" does not exist{(string.IsNullOrEmpty(xdg) ? "" : " and XDG_DATA_HOME is not an absolute path")}; give one with --data-dir DIR");
+        return Path.Combine(home, ".local", "share", "mintline");
     }
 
     internal static void RaisePause(bool paused) { IsPaused = paused; Paused?.Invoke(paused); }

@@ -53,8 +53,15 @@ public sealed class DataFolderLock : IDisposable
             message = $"Mintline cannot use the data folder {full}: {e.Message}";
             return false;
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException e) when (File.Exists(path))
         {
+            // The file is there but could not be opened for writing: either another game holds its lock, or
+            // the folder is read-only. A lock taken through a read-only handle tells the two apart.
+            if (LockIsFree(path))
+            {
+                message = $"Mintline cannot use the data folder {full}: it is read-only ({e.Message})";
+                return false;
+            }
             inUse = true;
             message = $"Mintline is already running with the data folder {full}; close it first.";
             return false;
@@ -64,6 +71,17 @@ public sealed class DataFolderLock : IDisposable
             message = $"Mintline cannot use the data folder {full}: {e.Message}";
             return false;
         }
+    }
+
+    static bool LockIsFree(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return true;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>Releases the lock; the file stays (removing it would race with a game starting now).</summary>

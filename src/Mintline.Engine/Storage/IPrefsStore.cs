@@ -32,4 +32,10 @@ public interface IPrefsStore : IDisposable
     /// backup or a fresh store); null when it opened sound.
     /// </summary>
     string? RecoveryNotice => null;
+
+    /// <summary>
+    /// Why the last write to the disk failed (the changes stay in memory and are tried again); null while
+    /// writes succeed. After <see cref="IDisposable.Dispose"/> it tells whether the last changes were lost.
+    /// </summary>
+    string? WriteProblem => null;
 }

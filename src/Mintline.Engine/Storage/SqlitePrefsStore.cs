@@ -6,13 +6,19 @@ namespace Mintline.Engine;
 /// The save: <c>prefs.db</c> in the data folder, one SQLite table in WAL mode. Reads come from an in-memory
 /// copy; writes change that copy at once and reach the file in one transaction per frame
 /// (<see cref="EndOfFrame"/>), or at once through <see cref="Commit"/>. The log is folded back every
-/// <see cref="CheckpointSeconds"/> and a verified backup is kept every <see cref="BackupSeconds"/> of play.
-/// A save that fails its check at open is moved aside, never deleted, and <see cref="RecoveryNotice"/> says so.
+/// <see cref="CheckpointSeconds"/>; a verified backup is made every <see cref="BackupSeconds"/> of play (added
+/// up across sessions) and at the first start of a day. A save that fails its check at open is moved aside,
+/// never deleted; damaged values are restored from backups; <see cref="RecoveryNotice"/> says what happened.
+/// A failing write keeps every change in memory and is tried again (<see cref="WriteProblem"/>).
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore
 {
     public const float CheckpointSeconds = 60f;
     public const float BackupSeconds = 300f;
+    /// <summary>While writes fail, the next try comes this many real seconds later (a full disk fails slowly).</summary>
+    public const float RetrySeconds = 1f;
+    /// <summary>Tries of the last write at quit before the changes are given up.</summary>
+    const int FinalTries = 3;
 
     readonly Dictionary<string, PrefEntry> entries;
     readonly List<PrefEntry> dirty = new();
@@ -21,9 +27,9 @@ public sealed class SqlitePrefsStore : IPrefsStore
     readonly PrefsWriter writer;
     readonly StoreBackups backups;
     bool disposed;
-    bool failing;
     bool clockStarted;
-    float lastSeconds, checkpointAt, backupAt;
+    float lastSeconds, checkpointAt, retryAt;
+    double playSinceBackup;
 
     SqlitePrefsStore(string path, SqliteConnection connection, Dictionary<string, PrefEntry> entries, StoreBackups backups, string? notice)
     {
@@ -33,12 +39,16 @@ public sealed class SqlitePrefsStore : IPrefsStore
         this.backups = backups;
         RecoveryNotice = notice;
         writer = new PrefsWriter(connection.Handle!);
+        playSinceBackup = backups.ReadPlayTime();
     }
 
     /// <summary>The full path of <c>prefs.db</c>.</summary>
     public string FilePath { get; }
 
-    public string? RecoveryNotice { get; }
+    public string? RecoveryNotice { get; private set; }
+
+    /// <summary>Why the last write failed (e.g. "database or disk is full"); null while writes succeed.</summary>
+    public string? WriteProblem { get; private set; }
 
     /// <summary>
     /// Opens (or creates) <c>prefs.db</c> in <paramref name="dataDir"/>, checking it first; a damaged save is
@@ -46,11 +56,15 @@ public sealed class SqlitePrefsStore : IPrefsStore
     /// one-line message when the folder or disk fails (unreadable file, full disk, read-only folder); then
     /// nothing in the folder has been changed for the worse.
     /// </summary>
-    public static SqlitePrefsStore Open(string dataDir)
+    /// <remarks>
+    /// With a <paramref name="catalogue"/>, every key it knows is judged at open: a value the game never writes
+    /// is restored from the newest backup that holds a sound one (else removed, so it reads its default).
+    /// </remarks>
+    public static SqlitePrefsStore Open(string dataDir, PrefCatalogue? catalogue = null)
     {
         try
         {
-            return OpenChecked(Path.GetFullPath(dataDir));
+            return OpenChecked(Path.GetFullPath(dataDir), catalogue);
         }
         catch (Exception e) when (e is SqliteException or UnauthorizedAccessException or IOException)
         {
@@ -58,10 +72,12 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    static SqlitePrefsStore OpenChecked(string dataDir)
+    static SqlitePrefsStore OpenChecked(string dataDir, PrefCatalogue? catalogue)
     {
         Directory.CreateDirectory(dataDir);
         string db = Path.Combine(dataDir, StoreFormat.FileName);
+        // Nothing of ours may be made or moved around something that is not ours to replace.
+        if (Directory.Exists(db)) throw new IOException($"{db} is a folder, not a save file; move it away and start again");
         string scratch = db + ".check";
         var backups = new StoreBackups(dataDir);
         backups.Tidy();
@@ -71,7 +87,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
         if (File.Exists(db))
         {
             string? problem = StoreCheck.ProblemOf(db, scratch);
-            if (problem != null) notice = StoreRecovery.Recover(dataDir, problem, backups);
+            // A bad log beside a sound main file costs only the log: the main file is used.
+            if (problem != null && File.Exists(StoreFormat.WalOf(db)) && StoreCheck.ProblemOf(db, scratch, withLog: false) == null)
+                notice = StoreRecovery.SetLogAside(dataDir, problem);
+            else if (problem != null) notice = StoreRecovery.Recover(dataDir, problem, backups);
         }
         else if (File.Exists(StoreFormat.WalOf(db)) || File.Exists(StoreFormat.ShmOf(db)))
         {
@@ -89,6 +108,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
             var c = StoreFormat.Connect(db);
             string? problem;
             var entries = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+            var unreadable = new List<(string Key, string Held)>();
             try
             {
                 string mode = Convert.ToString(StoreFormat.Scalar(c, "PRAGMA journal_mode=WAL")) ?? "";
@@ -96,16 +116,40 @@ public sealed class SqlitePrefsStore : IPrefsStore
                     Debug.LogWarning($"The save {db} runs in {mode} mode: this file system does not offer WAL.");
                 // A kill loses nothing committed; only a power cut can lose the last frames, never the file.
                 StoreFormat.Exec(c, "PRAGMA synchronous=NORMAL");
-                problem = StoreCheck.SchemaProblem(c);
-                if (problem == null) StoreCheck.ReadRows(c, entries, warn: true);
+                problem = StoreCheck.SchemaProblem(c, pageCheck: false);
+                if (problem == null) StoreCheck.ReadRows(c, entries, unreadable);
             }
             catch (SqliteException e) when (StoreCheck.IsDamage(e)) { problem = e.Message; }
             catch { c.Dispose(); throw; }
-            if (problem == null) return new SqlitePrefsStore(db, c, entries, backups, notice);
+            if (problem == null)
+            {
+                var store = new SqlitePrefsStore(db, c, entries, backups, notice);
+                try { store.FinishOpen(unreadable, catalogue ?? new PrefCatalogue()); }
+                catch { store.Dispose(); throw; }
+                return store;
+            }
             c.Dispose();
             if (attempt > 0) throw new IOException($"The save {db} failed its check twice: {problem}");
             notice = StoreRecovery.Recover(dataDir, problem, backups);
         }
+    }
+
+    /// <summary>Mends damaged values, then makes the day's first backup once the save is known sound.</summary>
+    void FinishOpen(List<(string Key, string Held)> unreadable, PrefCatalogue catalogue)
+    {
+        string? repaired = StoreValueRepair.Run(connection, FilePath, entries, unreadable, catalogue, backups, MarkDirty);
+        if (repaired != null)
+        {
+            RecoveryNotice = RecoveryNotice == null ? repaired : RecoveryNotice + " " + repaired;
+            Commit();
+        }
+        if (WriteProblem == null && HasAnyKey() && backups.NoneOnDayOf(DateTime.Now)) BackUp();
+    }
+
+    bool HasAnyKey()
+    {
+        foreach (var e in entries.Values) if (e.Present) return true;
+        return false;
     }
 
     public bool HasKey(string key) => entries.TryGetValue(key, out var e) && e.Present;
@@ -202,7 +246,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     /// <summary>
     /// Writes this frame's changes in one transaction. A failed write (disk full, I/O error) keeps the changes
-    /// queued and logs one error; the next frame tries again.
+    /// queued, logs one error and sets <see cref="WriteProblem"/>; the frame loop tries again every
+    /// <see cref="RetrySeconds"/>.
     /// </summary>
     public void Commit()
     {
@@ -211,12 +256,12 @@ public sealed class SqlitePrefsStore : IPrefsStore
         {
             for (int i = 0; i < dirty.Count; i++) dirty[i].Dirty = false;
             dirty.Clear();
-            if (failing) Debug.Log("The save is being written again.");
-            failing = false;
+            if (WriteProblem != null) Debug.Log("The save is being written again.");
+            WriteProblem = null;
             return;
         }
-        if (!failing) Debug.LogError($"Could not write the save ({error}): the changes are kept and tried again.");
-        failing = true;
+        if (WriteProblem == null) Debug.LogError($"Could not write the save ({error}): the changes are kept and tried again.");
+        WriteProblem = string.IsNullOrEmpty(error) ? "the disk refused the write" : error;
     }
 
     /// <summary>Commits, then folds the write-ahead log into <c>prefs.db</c> and empties it.</summary>
@@ -225,6 +270,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         if (disposed) return;
         Commit();
         checkpointAt = lastSeconds;
+        backups.SavePlayTime(playSinceBackup);
         if (!writer.TryCheckpoint(out string? error)) Debug.LogWarning($"Could not fold the save's log back: {error}");
     }
 
@@ -235,16 +281,18 @@ public sealed class SqlitePrefsStore : IPrefsStore
         if (!clockStarted || realSeconds < lastSeconds)
         {
             clockStarted = true;
-            checkpointAt = backupAt = realSeconds;
+            checkpointAt = retryAt = lastSeconds = realSeconds;
         }
+        playSinceBackup += realSeconds - lastSeconds;
         lastSeconds = realSeconds;
-        Commit();
-        if (realSeconds - checkpointAt >= CheckpointSeconds) Checkpoint();
-        if (realSeconds - backupAt >= BackupSeconds)
+        if (WriteProblem == null || realSeconds >= retryAt)
         {
-            backupAt = realSeconds;
-            BackUp();
+            Commit();
+            if (WriteProblem != null) retryAt = realSeconds + RetrySeconds;
         }
+        if (realSeconds - checkpointAt >= CheckpointSeconds) Checkpoint();
+        if (playSinceBackup >= BackupSeconds && BackUp() == null)
+            playSinceBackup = BackupSeconds - CheckpointSeconds; // a failed backup is tried again a minute later
     }
 
     /// <summary>Writes a verified backup of what is committed now; returns its path, or null when it failed.</summary>
@@ -252,14 +300,33 @@ public sealed class SqlitePrefsStore : IPrefsStore
     {
         if (disposed) return null;
         Commit();
-        if (failing) return null;
-        return backups.Write(connection);
+        if (WriteProblem != null) return null;
+        string? written = backups.Write(connection);
+        if (written != null)
+        {
+            playSinceBackup = 0;
+            backups.SavePlayTime(0);
+        }
+        return written;
     }
 
+    /// <summary>Caps the file at its present size, as a full disk would (tests of the write-failure path).</summary>
+    internal void LimitGrowth(bool limited) =>
+        StoreFormat.Scalar(connection, limited ? "PRAGMA max_page_count = " + Convert.ToInt64(StoreFormat.Scalar(connection, "PRAGMA page_count")) : "PRAGMA max_page_count = 4294967294");
+
+    /// <summary>
+    /// Writes what is left and closes. When the last write still fails after a few tries,
+    /// <see cref="WriteProblem"/> stays set and <see cref="PendingCount"/> says how many changes were lost.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         Commit();
+        for (int i = 1; i < FinalTries && WriteProblem != null; i++)
+        {
+            Thread.Sleep(100);
+            Commit();
+        }
         Checkpoint();
         disposed = true;
         writer.Dispose();

@@ -5,11 +5,16 @@ namespace Mintline.Engine;
 
 /// <summary>
 /// Verified copies of the save in <c>backups/</c>: written to a temporary file, checked, flushed and only then
-/// renamed to <c>prefs-&lt;UTC stamp&gt;.db</c>; the newest <see cref="Keep"/> are kept.
+/// renamed to <c>prefs-&lt;UTC stamp&gt;.db</c>. The newest <see cref="Keep"/> are kept, and one more that is at
+/// least a day older than the newest (until one is that old, the oldest waits to become it), so damage that
+/// goes unnoticed for a session still has a good copy. The play time since the last backup is kept in
+/// <c>backups/play-seconds</c>, so short sessions add up to the next backup.
 /// </summary>
 internal sealed class StoreBackups
 {
     public const int Keep = 5;
+    public static readonly TimeSpan DayOld = TimeSpan.FromDays(1);
+    const string PlayTimeFile = "play-seconds";
     const string Prefix = "prefs-";
     const string Suffix = ".db";
     const string StampFormat = "yyyyMMdd'T'HHmmssfff'Z'";
@@ -25,6 +30,41 @@ internal sealed class StoreBackups
     }
 
     public string Folder => folder;
+
+    /// <summary>Seconds of play since the last backup, as last saved (0 when never saved or unreadable).</summary>
+    public double ReadPlayTime()
+    {
+        try
+        {
+            string path = Path.Combine(folder, PlayTimeFile);
+            if (!File.Exists(path)) return 0;
+            return double.TryParse(File.ReadAllText(path).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) && v >= 0 ? v : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+    }
+
+    /// <summary>Keeps the play time since the last backup for the next session; a failure only costs the count.</summary>
+    public void SavePlayTime(double seconds)
+    {
+        string path = Path.Combine(folder, PlayTimeFile);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path + ".tmp", seconds.ToString("R", CultureInfo.InvariantCulture));
+            File.Move(path + ".tmp", path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The play time since the last backup was not kept: {e.Message}");
+        }
+    }
+
+    /// <summary>True when no backup was made yet on the player's local day <paramref name="now"/>.</summary>
+    public bool NoneOnDayOf(DateTime now)
+    {
+        var newest = Newest().FirstOrDefault();
+        return newest == null || !TryStampOf(newest, out var t) || t.ToLocalTime().Date != now.ToLocalTime().Date;
+    }
 
     /// <summary>Backup files, newest first (names sort by time).</summary>
     public List<string> Newest()
@@ -52,7 +92,7 @@ internal sealed class StoreBackups
     public void Tidy()
     {
         if (!Directory.Exists(folder)) return;
-        foreach (var f in Directory.GetFiles(folder, "*.tmp*")) File.Delete(f);
+        foreach (var f in Directory.GetFiles(folder, "*.tmp*")) File.Delete(f); // also a play-time file cut short
         Prune();
     }
 
@@ -100,11 +140,28 @@ internal sealed class StoreBackups
 
     void Prune()
     {
-        var files = Newest();
-        for (int i = Keep; i < files.Count; i++)
+        foreach (var file in ToRemove(Newest()))
         {
-            try { File.Delete(files[i]); }
-            catch (IOException e) { Debug.LogWarning($"Old backup {files[i]} not removed: {e.Message}"); }
+            try { File.Delete(file); }
+            catch (IOException e) { Debug.LogWarning($"Old backup {file} not removed: {e.Message}"); }
         }
+    }
+
+    /// <summary>
+    /// Of <paramref name="newestFirst"/>, the backups to delete: all but the newest <see cref="Keep"/> and the
+    /// newest of the rest that is a day older than the newest backup (or, while none is, the oldest).
+    /// </summary>
+    public static List<string> ToRemove(List<string> newestFirst)
+    {
+        var remove = new List<string>();
+        if (newestFirst.Count <= Keep) return remove;
+        TryStampOf(newestFirst[0], out var newest);
+        int dayOld = -1;
+        for (int i = Keep; i < newestFirst.Count && dayOld < 0; i++)
+            if (TryStampOf(newestFirst[i], out var t) && newest - t >= DayOld) dayOld = i;
+        if (dayOld < 0) dayOld = newestFirst.Count - 1;
+        for (int i = Keep; i < newestFirst.Count; i++)
+            if (i != dayOld) remove.Add(newestFirst[i]);
+        return remove;
     }
 }

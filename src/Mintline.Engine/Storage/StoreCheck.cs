@@ -5,26 +5,27 @@ namespace Mintline.Engine;
 
 /// <summary>
 /// Decides whether a file is a sound Mintline save: right header, a believable write-ahead log, our stamp
-/// and version, the prefs table, <c>PRAGMA quick_check</c>, and a full read of every row.
+/// and version, the prefs table, <c>PRAGMA integrity_check</c>, and a full read of every row.
 /// </summary>
 internal static class StoreCheck
 {
     /// <summary>
     /// Checks a copy of <paramref name="dbPath"/> and its log, made at <paramref name="scratchPath"/>, so a bad
     /// file is never changed by the check (opening a database can replay and fold its log). Null means sound.
+    /// With <paramref name="withLog"/> false the main file is judged on its own, as if it had no log.
     /// A file that cannot be read or copied at all (permissions, a full disk) throws instead: that is the
     /// machine's trouble, not damage, and the save is left where it is.
     /// </summary>
-    public static string? ProblemOf(string dbPath, string scratchPath)
+    public static string? ProblemOf(string dbPath, string scratchPath, bool withLog = true)
     {
-        string? early = FileProblem(dbPath);
+        string? early = FileProblem(dbPath, withLog);
         if (early != null) return early;
         RemoveScratch(scratchPath);
         try
         {
             File.Copy(dbPath, scratchPath);
             string wal = StoreFormat.WalOf(dbPath);
-            if (File.Exists(wal)) File.Copy(wal, StoreFormat.WalOf(scratchPath));
+            if (withLog && File.Exists(wal)) File.Copy(wal, StoreFormat.WalOf(scratchPath));
             return ConnectionProblem(scratchPath);
         }
         finally { RemoveScratch(scratchPath); }
@@ -37,9 +38,9 @@ internal static class StoreCheck
     public static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is not (3 or 5 or 6 or 7 or 8 or 10 or 13 or 14);
 
     /// <summary>Checks a file in place; only for files that are ours to change (scratch copies, new backups).</summary>
-    public static string? ProblemInPlace(string dbPath) => FileProblem(dbPath) ?? ConnectionProblem(dbPath);
+    public static string? ProblemInPlace(string dbPath) => FileProblem(dbPath, true) ?? ConnectionProblem(dbPath);
 
-    static string? FileProblem(string dbPath)
+    static string? FileProblem(string dbPath, bool withLog)
     {
         var info = new FileInfo(dbPath);
         if (!info.Exists) return "the file is missing";
@@ -55,7 +56,7 @@ internal static class StoreCheck
             if (pageSize < 512 || (pageSize & (pageSize - 1)) != 0) return "the file's page size is damaged";
             if (fs.Length % pageSize != 0) return "the file is truncated";
         }
-        return WalProblem(StoreFormat.WalOf(dbPath), pageSize);
+        return withLog ? WalProblem(StoreFormat.WalOf(dbPath), pageSize) : null;
     }
 
     /// <summary>
@@ -94,14 +95,18 @@ internal static class StoreCheck
         {
             using var c = StoreFormat.Connect(path);
             string? problem = SchemaProblem(c);
-            if (problem == null) ReadRows(c, null, warn: false);
+            if (problem == null) ReadRows(c, null, null);
             return problem;
         }
         catch (SqliteException e) when (IsDamage(e)) { return e.Message; }
     }
 
-    /// <summary>The stamp, version, table shape and quick check of an open save; null when all hold.</summary>
-    public static string? SchemaProblem(SqliteConnection c)
+    /// <summary>The stamp, version, table shape and integrity check of an open save; null when all hold.</summary>
+    /// <remarks>
+    /// <paramref name="pageCheck"/> false leaves out the integrity check, for a file whose exact bytes have
+    /// just passed it as a copy (it reads every page, the costly part of an open).
+    /// </remarks>
+    public static string? SchemaProblem(SqliteConnection c, bool pageCheck = true)
     {
         long appId = Convert.ToInt64(StoreFormat.Scalar(c, "PRAGMA application_id"));
         if (appId != StoreFormat.ApplicationId) return $"it belongs to another program (application_id {appId})";
@@ -115,63 +120,98 @@ internal static class StoreCheck
             while (r.Read()) columns.Add(r.GetString(0));
         }
         if (columns.Count != 3 || columns[0] != "key" || columns[1] != "type" || columns[2] != "value") return "its prefs table is missing or has another shape";
+        if (!pageCheck) return null;
         using (var cmd = c.CreateCommand())
         {
-            cmd.CommandText = "PRAGMA quick_check";
+            // The full check: unlike quick_check it compares every index with its table, so a key whose text
+            // changed on disk is caught here rather than silently reading as absent.
+            cmd.CommandText = "PRAGMA integrity_check";
             using var r = cmd.ExecuteReader();
-            if (!r.Read()) return "quick_check gave no answer";
+            if (!r.Read()) return "integrity_check gave no answer";
             string first = r.GetString(0);
-            if (first != "ok") return "quick_check: " + first;
+            if (first != "ok") return "integrity_check: " + first;
         }
         return null;
     }
 
     /// <summary>
     /// Reads every row (into <paramref name="into"/> when given). A row whose value does not fit its type is
-    /// skipped — it stays in the file untouched until the game writes that key again. A damaged file throws.
+    /// not read; it goes to <paramref name="unreadable"/> (key and what it holds) when given, else it is left in
+    /// the file untouched until the game writes that key again. A damaged file throws.
     /// </summary>
-    public static void ReadRows(SqliteConnection c, Dictionary<string, PrefEntry>? into, bool warn)
+    public static void ReadRows(SqliteConnection c, Dictionary<string, PrefEntry>? into, List<(string Key, string Held)>? unreadable)
     {
         using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT key, type, value, typeof(value), rowid FROM prefs";
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
-            string key = r.GetString(0);
-            string typeName = r.GetString(1);
-            string storage = r.GetString(3);
-            var e = new PrefEntry(key) { Present = true };
-            bool ok = PrefTypeNames.TryParse(typeName, out e.Type);
-            if (ok)
+            var e = Decode(r, out string? held);
+            if (e == null)
             {
-                switch (e.Type)
-                {
-                    case PrefType.Int:
-                        ok = storage == "integer" && r.GetInt64(2) is >= int.MinValue and <= int.MaxValue;
-                        if (ok) e.Int = (int)r.GetInt64(2);
-                        break;
-                    case PrefType.Float:
-                        // NaN is kept as NULL: SQLite has no NaN.
-                        if (storage == "null") e.Float = float.NaN;
-                        else if (storage == "real") e.Float = (float)r.GetDouble(2);
-                        else if (storage == "integer") e.Float = r.GetInt64(2);
-                        else ok = false;
-                        break;
-                    default:
-                        ok = storage == "text";
-                        if (ok) e.String = r.GetString(2);
-                        break;
-                }
-            }
-            if (!ok)
-            {
-                if (warn) Debug.LogWarning($"Save key \"{key}\" holds a {storage} value as type \"{typeName}\": left as it is and not read.");
+                unreadable?.Add((r.GetString(0), held!));
                 continue;
             }
             e.RowId = r.GetInt64(4);
             e.DiskType = e.Type;
-            if (into != null) into[key] = e;
+            if (into != null) into[e.Key] = e;
         }
+    }
+
+    /// <summary>The rows of <paramref name="keys"/> that read as their type, from a save opened for reading.</summary>
+    public static Dictionary<string, PrefEntry> ReadKeys(SqliteConnection c, IEnumerable<string> keys)
+    {
+        var found = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT key, type, value, typeof(value) FROM prefs WHERE key = $key";
+        var key = cmd.CreateParameter();
+        key.ParameterName = "$key";
+        cmd.Parameters.Add(key);
+        foreach (var k in keys)
+        {
+            key.Value = k;
+            using var r = cmd.ExecuteReader();
+            if (r.Read() && Decode(r, out _) is { } e) found[k] = e;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// One row (key, type, value, typeof(value)) as an entry; null when its value does not fit its type, with
+    /// <paramref name="held"/> saying what it holds.
+    /// </summary>
+    static PrefEntry? Decode(SqliteDataReader r, out string? held)
+    {
+        string key = r.GetString(0);
+        string typeName = r.GetString(1);
+        string storage = r.GetString(3);
+        held = null;
+        var e = new PrefEntry(key) { Present = true };
+        bool ok = PrefTypeNames.TryParse(typeName, out e.Type);
+        if (ok)
+        {
+            switch (e.Type)
+            {
+                case PrefType.Int:
+                    ok = storage == "integer" && r.GetInt64(2) is >= int.MinValue and <= int.MaxValue;
+                    if (ok) e.Int = (int)r.GetInt64(2);
+                    break;
+                case PrefType.Float:
+                    // NaN is kept as NULL: SQLite has no NaN.
+                    if (storage == "null") e.Float = float.NaN;
+                    else if (storage == "real") e.Float = (float)r.GetDouble(2);
+                    else if (storage == "integer") e.Float = r.GetInt64(2);
+                    else ok = false;
+                    break;
+                default:
+                    ok = storage == "text";
+                    if (ok) e.String = r.GetString(2);
+                    break;
+            }
+        }
+        if (ok) return e;
+        held = $"a {storage} value as type \"{typeName}\"";
+        return null;
     }
 
     public static void RemoveScratch(string path)

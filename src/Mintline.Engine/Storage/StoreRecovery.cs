@@ -35,20 +35,43 @@ internal static class StoreRecovery
         return $"Your save was missing, so the backup from {When(restored)} was restored.";
     }
 
-    static string When(string backup) =>
+    /// <summary>
+    /// The main file passed its check on its own, but not with its log (garbage, torn, or another database's):
+    /// the log and its index are moved aside and the main file is used. Returns the line for the player.
+    /// </summary>
+    public static string SetLogAside(string dataDir, string problem)
+    {
+        string db = Path.Combine(dataDir, StoreFormat.FileName);
+        string aside = AsideName(db);
+        MoveIfThere(StoreFormat.WalOf(db), StoreFormat.WalOf(aside));
+        MoveIfThere(StoreFormat.ShmOf(db), StoreFormat.ShmOf(aside));
+        string asideName = Path.GetFileName(StoreFormat.WalOf(aside));
+        Debug.LogWarning($"The save's log {StoreFormat.WalOf(db)} could not be used ({problem}): moved aside as {asideName}; the save itself is sound and is used.");
+        return $"The last changes to your save could not be read; the save itself was sound and is used. The unreadable log was kept as {asideName}.";
+    }
+
+    /// <summary>The time of a backup as the player reads it.</summary>
+    internal static string When(string backup) =>
         StoreBackups.TryStampOf(backup, out var t) ? t.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + " UTC" : Path.GetFileName(backup);
 
     /// <summary>Renames the save, its -wal and its -shm to prefs.db.corrupt-&lt;UTC stamp&gt; (plus -wal, -shm).</summary>
     static string MoveAside(string db)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = db + CorruptMarker + stamp;
-        for (int n = 2; Taken(aside); n++) aside = db + CorruptMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        string aside = AsideName(db);
         // The database goes first: if the game dies halfway, a log left behind is caught as a stray at the
         // next start, whereas a database left without its log would be opened as if the log never was.
         MoveIfThere(db, aside);
         MoveIfThere(StoreFormat.WalOf(db), StoreFormat.WalOf(aside));
         MoveIfThere(StoreFormat.ShmOf(db), StoreFormat.ShmOf(aside));
+        return aside;
+    }
+
+    /// <summary>prefs.db.corrupt-&lt;UTC stamp&gt;, with "-2", "-3"... when that set is already taken.</summary>
+    public static string AsideName(string db)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = db + CorruptMarker + stamp;
+        for (int n = 2; Taken(aside); n++) aside = db + CorruptMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         return aside;
     }
 

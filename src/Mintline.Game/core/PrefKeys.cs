@@ -4,7 +4,8 @@ namespace Mintline.Game;
 /// Every key the game keeps in the player's store, written once. Global keys are used as they stand;
 /// map-scoped keys are bases that <see cref="PlayerPrefsManager"/> follows with the map id; bases marked
 /// "+ i" are followed by an index (slot, upgrade, target list) by their owner. The store's contents are the
-/// save format: never change a key's text or type.
+/// save format: never change a key's text or type. <see cref="SaveCatalogue"/> holds the values each key may
+/// take; a code change that lets the game write a value outside them must widen the rule there too.
 /// </summary>
 public static class PrefKeys
 {
@@ -44,6 +45,8 @@ public static class PrefKeys
     public const string AddRowButtonEnabled = "isAddRowButtonEnabled";
     /// <summary>Note type name + this + row index, map-scoped: stacks of that note type on that row.</summary>
     public const string Spawned = "Spawned";
+    /// <summary>The note type name of a note level, the start of its sheet count keys ("Notes3" + Spawned + row).</summary>
+    public static string NoteTypeName(int level) => "Notes" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public const string BoxEmptyTime = "BoxEmptyTime";
 
     // Progression

@@ -228,7 +228,7 @@ public static class MachineBuilder
         // The pooled sheets and their notes.
         var notesClasses = new NotesManager.NotesClass[Math.Max(1, levels)];
         for (int l = 0; l < notesClasses.Length; l++)
-            notesClasses[l] = new NotesManager.NotesClass { name = "Notes" + l, level = l, notemanagerIndex = r };
+            notesClasses[l] = new NotesManager.NotesClass { name = PrefKeys.NoteTypeName(l), level = l, notemanagerIndex = r };
         for (int k = 0; k < c.SheetsPooledPerRow; k++)
         {
             var sheetGo = new GameObject("Sheet" + k, carrier.Transform);

@@ -65,6 +65,8 @@ public class ScriptParserTests
     [InlineData("clock", "clock needs")]
     [InlineData("clock +1h", "not a number")]
     [InlineData("clock +1e12", "ten years")]
+    [InlineData("wait 1e30", "ten years")]
+    [InlineData("hold 1e30", "ten years")]
     [InlineData("screenshot", "screenshot needs")]
     [InlineData("quit now", "quit takes nothing")]
     public void Bad_line_fails_with_its_file_and_line_number(string badLine, string mentions)
@@ -82,5 +84,29 @@ public class ScriptParserTests
         var e = Assert.Throws<LaunchException>(() => ScriptParser.ParseFile("/nonexistent/play.txt"));
         Assert.Equal(ExitCodes.BadUsage, e.ExitCode);
         Assert.StartsWith("cannot read script /nonexistent/play.txt", e.Message);
+    }
+}
+
+public class ScriptInputLimitTests
+{
+    [Fact]
+    public void Oversized_long_and_binary_input_is_refused_in_one_short_printable_line()
+    {
+        using var dir = new TempDataDir();
+        string longLine = dir.WriteScript("wait 1\n" + new string('x', 5000) + "\n");
+        var cases = new (Func<string> Script, string Mentions)[]
+        {
+            (() => "/dev/zero", "scripts are limited to 1 MiB and lines of 1000 characters"),
+            (() => longLine, "play.txt:2: the line is too long: scripts are limited to 1 MiB and lines of 1000 characters"),
+            (() => dir.WriteScript("\u0001\u0002jump" + new string('\u0007', 300) + "\n"), "unknown command \"\\x01\\x02jump\\x07"),
+        };
+        foreach (var (script, mentions) in cases)
+        {
+            var e = Assert.Throws<Mintline.Desktop.LaunchException>(() => Mintline.Desktop.ScriptParser.ParseFile(script()));
+            Assert.Equal(Mintline.Desktop.ExitCodes.BadUsage, e.ExitCode);
+            Assert.Contains(mentions, e.Message);
+            Assert.True(e.Message.Length < 400, e.Message);
+            Assert.DoesNotContain(e.Message, c => char.IsControl(c));
+        }
     }
 }

@@ -157,7 +157,7 @@ public class SqlitePrefsStoreTests
     }
 
     [Fact]
-    public void A_verified_backup_is_kept_every_five_minutes_of_play_and_only_the_newest_five_stay()
+    public void A_verified_backup_is_kept_every_five_minutes_of_play_and_the_newest_five_stay_with_the_oldest()
     {
         Debug.EchoToConsole = false;
         using var dir = new TempFolder();
@@ -168,9 +168,10 @@ public class SqlitePrefsStoreTests
             store.EndOfFrame(t);
             if (t == 290) Assert.False(Directory.Exists(dir.Backups));
         }
-        var backups = Directory.GetFiles(dir.Backups).OrderBy(f => f, StringComparer.Ordinal).ToList();
-        Assert.Equal(5, backups.Count);
-        // Seven were made (at 5, 10, ... 35 minutes); the two oldest went.
+        var backups = Directory.GetFiles(dir.Backups, "prefs-*.db").OrderBy(f => f, StringComparer.Ordinal).ToList();
+        Assert.Equal(6, backups.Count);
+        // Seven were made (at 5, 10, ... 35 minutes); none is a day older than the newest yet, so the oldest
+        // stays to become that copy and the second oldest went.
         var played = backups.Select(b =>
         {
             using var c = new SqliteConnection($"Data Source={b};Pooling=False;Mode=ReadOnly");
@@ -179,7 +180,7 @@ public class SqlitePrefsStoreTests
             cmd.CommandText = "SELECT value FROM prefs WHERE key = 'played'";
             return Convert.ToInt32(cmd.ExecuteScalar());
         }).ToList();
-        Assert.Equal(new[] { 900, 1200, 1500, 1800, 2100 }, played);
+        Assert.Equal(new[] { 300, 900, 1200, 1500, 1800, 2100 }, played);
     }
 
     static long RowsOnDisk(TempFolder dir)

@@ -48,8 +48,8 @@ public class StoreKillTests
         }
 
         // Backups made between kills are all whole, and no half-written one is left behind.
-        var backups = Directory.GetFiles(dir.Backups);
-        Assert.InRange(backups.Length, 1, 5);
+        var backups = Directory.GetFiles(dir.Backups, "prefs-*.db");
+        Assert.InRange(backups.Length, 1, 6);
         foreach (var b in backups) Assert.Null(StoreCheck.ProblemInPlace(CopyOf(dir, b)));
         Assert.Empty(Directory.GetFiles(dir.Path, "prefs.db.corrupt-*"));
     }

@@ -10,7 +10,7 @@ public class StoreRecoveryTests
     public static TheoryData<string> DamageKinds => new()
     {
         "empty", "random bytes", "truncated", "flipped magic byte", "flipped application id byte",
-        "another program's database", "log without its database", "garbage log beside the save", "another database's log",
+        "another program's database", "log without its database",
     };
 
     [Theory]
@@ -41,7 +41,7 @@ public class StoreRecoveryTests
         Assert.Contains(Path.GetFileName(aside), notice);
         foreach (var (suffix, bytes) in before)
             Assert.Equal(bytes, File.ReadAllBytes(aside + suffix));
-        Assert.Equal(2, Directory.GetFiles(dir.Backups).Length);
+        Assert.Equal(2, Directory.GetFiles(dir.Backups, "prefs-*.db").Length);
 
         using var again = SqlitePrefsStore.Open(dir.Path);
         Assert.Null(again.RecoveryNotice);
@@ -133,8 +133,6 @@ public class StoreRecoveryTests
                 File.WriteAllBytes(dir.Db + "-wal", LogOfAnotherDatabase(dir));
                 File.Delete(dir.Db);
                 break;
-            case "garbage log beside the save": File.WriteAllBytes(dir.Db + "-wal", RandomBytes(40_000)); break;
-            case "another database's log": File.WriteAllBytes(dir.Db + "-wal", LogOfAnotherDatabase(dir)); break;
             default: throw new ArgumentException(damage);
         }
         var set = new List<(string, byte[])>();
@@ -144,7 +142,7 @@ public class StoreRecoveryTests
     }
 
     /// <summary>A real write-ahead log, with committed frames, taken from a database that is not our save.</summary>
-    static byte[] LogOfAnotherDatabase(TempFolder dir)
+    internal static byte[] LogOfAnotherDatabase(TempFolder dir)
     {
         string other = Path.Combine(dir.Path, "other.sqlite");
         using var c = new SqliteConnection($"Data Source={other};Pooling=False");
@@ -168,7 +166,7 @@ public class StoreRecoveryTests
         cmd.ExecuteNonQuery();
     }
 
-    static byte[] RandomBytes(int n)
+    internal static byte[] RandomBytes(int n)
     {
         var b = new byte[n];
         new Random(n).NextBytes(b);
