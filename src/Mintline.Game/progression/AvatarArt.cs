@@ -26,7 +26,7 @@ public static class AvatarArt
     static Texture Backdrop(int size, Color top, Color bottom)
     {
         var t = new Texture("avatar-back", size, size);
-        var p = new Painter(t);
+        var p = new Painter(t) { SkipFarBlocks = true };
         float s = size / 128f;
         var centre = new Vector2(64 * s);
         float Disc(Vector2 q) => Sdf.Circle(q, centre, 61 * s);
@@ -60,7 +60,7 @@ public static class AvatarArt
     static Texture Figure(AvatarLook look, int size)
     {
         var t = new Texture("avatar-figure", size, size);
-        var p = new Painter(t);
+        var p = new Painter(t) { SkipFarBlocks = true };
         float s = size / 128f;
         Vector2 P(float x, float y) => new(x * s, y * s);
         var centre = P(64, 64);

@@ -39,6 +39,7 @@ public static class GameSetup
         GameSounds.Register();
         BonusBreakArt.Register();
         RewardIcons.Register();
+        ProgressionArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
         ProgressionContent.Reset();

@@ -14,7 +14,7 @@ namespace Mintline.Game;
 public static class ProgressionScreenBuilder
 {
     // How far the title of a far character is smeared, in screen units, and how many copies make the smear.
-    const float BlurReach = 3.5f;
+    const float BlurReach = 4.5f;
     const int BlurCopies = 8;
 
     public static ProgressionScreen Build(MapBuildContext context)
@@ -24,18 +24,15 @@ public static class ProgressionScreenBuilder
         var look = ProgressionLayout.Get();
         var ladders = ProgressionContent.Get();
         var icons = NoteIcons(notesValue);
-        var lockedNote = new Sprite("note-locked", NotePictures.Locked(look.NoteLockedPaper));
+        var lockedNote = new Sprite(ProgressionArt.LockedNote, ProgressionArt.LockedNote, new Vector2(256, 128));
 
-        // Every portrait: the starting character, then one per step of the ladder.
+        // Every portrait: the starting character, then one per step of the ladder (drawn when first shown).
         var portraits = new Sprite[ladders.Characters.Length + 1];
         var silhouettes = new Sprite[portraits.Length];
-        portraits[0] = new Sprite("avatar0", AvatarArt.Portrait("avatar0", ladders.StartLook));
-        silhouettes[0] = new Sprite("avatar0-next", AvatarArt.Silhouette("avatar0-next", ladders.StartLook));
-        for (int i = 0; i < ladders.Characters.Length; i++)
+        for (int i = 0; i < portraits.Length; i++)
         {
-            var l = ladders.Characters[i].Look!;
-            portraits[i + 1] = new Sprite("avatar" + (i + 1), AvatarArt.Portrait("avatar" + (i + 1), l));
-            silhouettes[i + 1] = new Sprite("avatar" + (i + 1) + "-next", AvatarArt.Silhouette("avatar" + (i + 1) + "-next", l));
+            portraits[i] = ProgressionArt.Avatar(i);
+            silhouettes[i] = ProgressionArt.Silhouette(i);
         }
         var titles = new string[portraits.Length];
         titles[0] = ladders.StartTitle;
