@@ -21,4 +21,6 @@ public enum ClipKind
     SlideIn,
     /// <summary>Slides from its place to its place + Offset, and stays there.</summary>
     SlideOut,
+    /// <summary>The object's meshes (and its children's) light up towards white by Amount at once, then fade back.</summary>
+    Flash,
 }

@@ -4,7 +4,7 @@ namespace Mintline.Engine;
 
 /// <summary>
 /// The world the game runs in: scenes, components, timing, timed callbacks, coroutines, tweens, input,
-/// physics and the store. One frame (see docs/ARCHITECTURE.md): input → fixed steps → Update → timed callbacks →
+/// physics, the store and the services of the run (<see cref="Services"/>). One frame (see docs/ARCHITECTURE.md): input → fixed steps → Update → timed callbacks →
 /// coroutines → tweens → end of frame (destroy queue, scene load, store commit).
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -39,6 +39,7 @@ public sealed class Runtime : IDisposable
         Input = new InputState();
         Store = store;
         PlayerPrefs.Bind(store);
+        Services = new RuntimeServices(this);
     }
 
     /// <summary>The runtime of this process (one world at a time).</summary>
@@ -50,6 +51,8 @@ public sealed class Runtime : IDisposable
     public TweenManager Tweens { get; }
     public InputState Input { get; }
     public IPrefsStore? Store { get; private set; }
+    /// <summary>This runtime's services by type (physics worlds, the event system, render lists, the game's run services).</summary>
+    public RuntimeServices Services { get; }
     public int ComponentCount => components.Count;
 
     public void SetStore(IPrefsStore? store) { Store = store; PlayerPrefs.Bind(store); }
@@ -340,6 +343,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Store?.Commit();
+        Services.DisposeAll();
         if (Current == this) Current = null;
     }
 

@@ -10,9 +10,6 @@ namespace Mintline.Engine;
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepper, IFrameHook
 {
-    static PhysicsWorld? current;
-
-    readonly Runtime runtime;
     readonly IPhysicsBackend backend;
     readonly List<Rigidbody> simulated = new();
     readonly List<BoxCollider> solids = new();
@@ -23,7 +20,6 @@ public sealed class PhysicsWorld : IFixedStepper, IFrameHook
 
     PhysicsWorld(Runtime runtime, PhysicsBackendKind kind)
     {
-        this.runtime = runtime;
         Backend = kind;
         backend = kind == PhysicsBackendKind.Jitter ? new JitterBackend() : new BallisticBackend();
         runtime.AddFixedStepper(this);
@@ -33,11 +29,8 @@ public sealed class PhysicsWorld : IFixedStepper, IFrameHook
     /// <summary>The world of the running runtime.</summary>
     public static PhysicsWorld Current => For(Runtime.Current ?? throw new InvalidOperationException("No runtime is running."));
 
-    public static PhysicsWorld For(Runtime runtime)
-    {
-        if (current == null || current.runtime != runtime) current = new PhysicsWorld(runtime, PhysicsSettings.Backend);
-        return current;
-    }
+    /// <summary>The world of <paramref name="runtime"/>, one of its services, made on first use with the chosen solver.</summary>
+    public static PhysicsWorld For(Runtime runtime) => runtime.Services.Get(static rt => new PhysicsWorld(rt, PhysicsSettings.Backend));
 
     public PhysicsBackendKind Backend { get; }
 

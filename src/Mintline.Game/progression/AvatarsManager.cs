@@ -15,7 +15,7 @@ public sealed class AvatarsManager : Component
     /// <summary>Number of characters reached (the character ladder's stored count); any scene may read it.</summary>
     public static int UnlockedAvatar => PlayerPrefs.GetInt(PrefKeys.WithSuffix(PrefKeys.CurrentTargetAchieved, 0), 0);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstances.Publish(this, static () => instance = null);
 
     protected override void OnDestroy()
     {

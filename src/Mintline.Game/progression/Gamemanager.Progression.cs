@@ -2,19 +2,13 @@ using Mintline.Engine;
 
 namespace Mintline.Game;
 
-// The game manager's side of progression: the money-made bar, the new-note award panel and the note pictures.
+// The game manager's references to the progression screens of its map (wired by the map scene builder).
 public sealed partial class Gamemanager
 {
+    /// <summary>The money-made bar; it hears <see cref="OnMoneyMade"/> and saves its own step.</summary>
     public MoneyMadeTillNowBar? moneyMadetillnowbar;
+    /// <summary>The new-note award panel of this map.</summary>
     public MoneyAwardPanel? moneyAwardPanel;
     /// <summary>Picture of each note level (cards, gallery, award panel).</summary>
     public Sprite[] notesIcon = Array.Empty<Sprite>();
-
-    partial void FeedMoneyMadeBar(float value) => moneyMadetillnowbar?.AddMoney(value);
-    partial void CheckMoneyAwardPanel(int resultantLevel, ref bool open) => open = moneyAwardPanel != null && moneyAwardPanel.CheckIfPanelShouldOpen(resultantLevel);
-    partial void ShowMoneyAwardPanel() => moneyAwardPanel?.GameObject.SetActive(true);
-    partial void RunOfflineEarningsCheck() => OfflineEarningManager.instance?.Initialize();
-    partial void SaveMoneyMadeBar() => moneyMadetillnowbar?.saveValues();
-    partial void SaveMiniGameData() => ProgressionTracker.Live?.SaveMiniGameData();
-    partial void SaveOfflineTime() => (init.Live?.offlineearningmanager ?? OfflineEarningManager.instance)?.SaveTime();
 }

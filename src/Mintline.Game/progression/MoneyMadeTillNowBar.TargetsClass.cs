@@ -103,7 +103,7 @@ public sealed partial class MoneyMadeTillNowBar
             EmptyBar();
             Show(accomplishments[index - 1], to);
             Onupgrade?.Invoke();
-            Gamemanager.instance?.ReportMissionProgress(MissionKind.CharacterReached, 1);
+            RunEvents.ReportMissionProgress(MissionKind.CharacterTarget, 1);
             return true;
         }
 

@@ -7,6 +7,7 @@ namespace Mintline.Game;
 /// targets — the character ladder with its bar, avatar and title, and the achievement ladder, whose steps show a
 /// short banner. One per map scene.
 /// </summary>
+[SaveStepOwner(SaveStep.MoneyMadeBar)]
 public sealed partial class MoneyMadeTillNowBar : Component
 {
     public const string AchievementTrigger = "PlayAnim";
@@ -23,12 +24,30 @@ public sealed partial class MoneyMadeTillNowBar : Component
     public float moneymadeTillnow;
 
     readonly char[] chars = new char[ExtensionClass.MaxChars];
+    readonly Action<float> addMoney;
+    Gamemanager? heard;
+    IDisposable? saveStep;
+
+    public MoneyMadeTillNowBar() { addMoney = AddMoney; }
 
     /// <summary>The stored total (the wallet reads and writes the same key).</summary>
     public float _moneymadetillnow
     {
         get => PlayerPrefs.GetFloat(PrefKeys.MoneyMadeTillnow, PrefKeys.Defaults.MoneyMade);
         set => PlayerPrefs.SetFloat(PrefKeys.MoneyMadeTillnow, value);
+    }
+
+    protected override void Awake()
+    {
+        saveStep = SaveSteps.Of(GameObject.Runtime).Join(SaveStep.MoneyMadeBar, saveValues);
+        heard = Gamemanager.instance;
+        if (heard != null) heard.OnMoneyMade += addMoney;
+    }
+
+    protected override void OnDestroy()
+    {
+        saveStep?.Dispose();
+        if (heard != null) heard.OnMoneyMade -= addMoney;
     }
 
     protected override void Start()

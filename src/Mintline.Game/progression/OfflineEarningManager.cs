@@ -8,6 +8,7 @@ namespace Mintline.Game;
 /// meanwhile; once per start of the game it offers that amount on its panel. It also words an estimate for the
 /// reminder notifications. Lives with the start-up object for the whole run; the first map scene gives it its panel.
 /// </summary>
+[SaveStepOwner(SaveStep.OfflineTime)]
 public sealed class OfflineEarningManager : Component
 {
     public static OfflineEarningManager? instance;
@@ -25,15 +26,26 @@ public sealed class OfflineEarningManager : Component
     /// <summary>The stored time of the last save, as last read (local time).</summary>
     public DateTime lastSessionTime;
 
+    readonly Action initialize;
+    IDisposable? saveStep;
+    RunEvents? runEvents;
+
+    public OfflineEarningManager() { initialize = Initialize; }
+
     protected override void Awake()
     {
         // A second start-up object (the start-up scene loaded again) leaves the run's manager in charge.
         if (init.Live is { offlineearningmanager: { } first } && first != this && !first.IsDestroyed) return;
-        instance = this;
+        instance = SingleInstances.Publish(this, static () => instance = null);
+        saveStep = SaveSteps.Of(GameObject.Runtime).Join(SaveStep.OfflineTime, SaveTime);
+        runEvents = RunEvents.Of(GameObject.Runtime);
+        runEvents.FirstMapSceneOpened += initialize;
     }
 
     protected override void OnDestroy()
     {
+        saveStep?.Dispose();
+        if (runEvents != null) runEvents.FirstMapSceneOpened -= initialize;
         if (instance == this) instance = null;
     }
 

@@ -8,6 +8,7 @@ namespace Mintline.Game;
 /// and the plinko board, and its countdown. One for the whole run: it survives scene loads, and is reached
 /// through <see cref="progressionTracker"/> or the start-up object's reference, which are the same object.
 /// </summary>
+[SaveStepOwner(SaveStep.MiniGameCountdown)]
 public sealed class ProgressionTracker : Component
 {
     public static ProgressionTracker? progressionTracker;
@@ -72,6 +73,12 @@ public sealed class ProgressionTracker : Component
 
     static int CurrentMapId => Gamemanager.instance?.MapId ?? 0;
 
+    readonly Action fireStartMissions;
+    IDisposable? saveStep;
+    RunEvents? runEvents;
+
+    public ProgressionTracker() { fireStartMissions = FireStartMissions; }
+
     protected override void Awake()
     {
         if (Live is { } first && first != this)
@@ -81,7 +88,10 @@ public sealed class ProgressionTracker : Component
             return;
         }
         GameObject.DontDestroyOnLoad(GameObject);
-        progressionTracker = this;
+        progressionTracker = SingleInstances.Publish(this, static () => progressionTracker = null);
+        saveStep = SaveSteps.Of(GameObject.Runtime).Join(SaveStep.MiniGameCountdown, SaveMiniGameData);
+        runEvents = RunEvents.Of(GameObject.Runtime);
+        runEvents.ServicesReady += fireStartMissions;
     }
 
     protected override void Start()
@@ -93,6 +103,8 @@ public sealed class ProgressionTracker : Component
 
     protected override void OnDestroy()
     {
+        saveStep?.Dispose();
+        if (runEvents != null) runEvents.ServicesReady -= fireStartMissions;
         if (progressionTracker == this) progressionTracker = null;
     }
 

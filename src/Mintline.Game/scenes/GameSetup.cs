@@ -44,24 +44,22 @@ public static class GameSetup
         MachineContent.Reset();
         ProgressionContent.Reset();
         ProgressionLayout.Reset();
+        MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        MachineAnimationContent.Get();
         BonusBreakContent.Get();
         ProgressionContent.Get();
         ProgressionLayout.Get();
     }
 
-    /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>
+    /// <summary>
+    /// A new run in the same process (tests, benchmarks) starts with no single instances left over (each recorded
+    /// itself when it was published) and the platform facades as at launch. The run's services went with the old runtime.
+    /// </summary>
     static void ForgetPreviousRun()
     {
-        init.instance = null;
-        Gamemanager.instance = null;
-        CoinsManager.instance = null;
-        TicketManager.instance = null;
-        AdvertisementManager.Instance = null;
-        ProgressionTracker.progressionTracker = null;
-        OfflineEarningManager.instance = null;
-        AvatarsManager.instance = null;
+        SingleInstances.ForgetAll();
         GameServices.Reset();
         Haptics.Reset();
     }

@@ -44,6 +44,7 @@ public static class ProgressionScreenBuilder
         var transition = BuildTransition(panels.Transform, look);
         var (listPanel, list) = BuildCharacterList(panels.Transform, look, ladders, portraits, silhouettes, titles);
         var award = BuildAward(panels.Transform, look);
+        panels.GameObject.AddComponent<NoteAwardOffer>(o => o.panel = award);
         var (galleryPanel, gallery) = BuildGallery(panels.Transform, look, award, icons.Length);
         var offline = BuildOffline(panels.Transform, look);
 

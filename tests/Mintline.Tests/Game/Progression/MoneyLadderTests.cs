@@ -99,6 +99,8 @@ public class MoneyLadderTests
         ladder.init();
         p.Gm.NotesValueTotal = 15;
         p.Gm.IncomeFactor = 2.7f;
+        int progress = 0;
+        RunEvents.Of(p.Host.Runtime).MissionProgress += (kind, amount) => { if (kind == MissionKind.CharacterTarget) progress += amount; };
 
         Assert.True(ladder.checkForTarget(101f));
         Assert.True(panelGo.ActiveSelf);
@@ -108,6 +110,7 @@ public class MoneyLadderTests
         Assert.Equal("等级 2", panel.Leveltext!.Value);
         Assert.Equal(2, p.Tracker.Level);
         Assert.True(p.Gm.PauseGame && p.Gm.IsLevelPoppOpen);
+        Assert.Equal(1, progress);
         Assert.Equal("CharacterTransition", Assert.Single(p.Events).GetProperty("name").GetString());
 
         panel.AwardPlayer();
