@@ -47,6 +47,20 @@ public sealed class ProgressionTracker : Component
         }
     }
 
+    /// <summary>
+    /// The run's tracker. The start-up scene makes it; a map opened without the start-up scene (tests, development
+    /// scenes) gets one here on first use, kept across scene loads like the first.
+    /// </summary>
+    public static ProgressionTracker Get()
+    {
+        if (Live is { } live) return live;
+        var go = new GameObject("ProgressionTracker");
+        GameObject.DontDestroyOnLoad(go);
+        var made = go.AddComponent<ProgressionTracker>();
+        progressionTracker = made;
+        return made;
+    }
+
     /// <summary>Character level: one more for every character reached.</summary>
     public int Level
     {

@@ -39,9 +39,11 @@ public static class GameSetup
         GameSounds.Register();
         BonusBreakArt.Register();
         RewardIcons.Register();
+        UpgradeArt.Register();
         ProgressionArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
+        UpgradeContent.Reset();
         ProgressionContent.Reset();
         ProgressionLayout.Reset();
         MachineAnimationContent.Reset();
@@ -49,6 +51,7 @@ public static class GameSetup
         MachineContent.Get();
         MachineAnimationContent.Get();
         BonusBreakContent.Get();
+        UpgradeContent.Get();
         ProgressionContent.Get();
         ProgressionLayout.Get();
     }
