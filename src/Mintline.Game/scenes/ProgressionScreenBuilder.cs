@@ -278,27 +278,36 @@ public static class ProgressionScreenBuilder
         return anim;
     }
 
-    static (GameObject Panel, AvatarContainerManager List) BuildCharacterList(Transform parent, ProgressionLayout look, ProgressionContent ladders, Sprite[] portraits, Sprite[] silhouettes, string[] titles)
+    /// <summary>
+    /// A closable panel with a heading, a close cross (named NAME + "Close") and a masked scroll area whose content
+    /// is <paramref name="contentHeight"/> tall, laid out from its top.
+    /// </summary>
+    static (GameObject Panel, Mintline.Engine.RectTransform Content, ScrollRect Scroll) ScrollPanel(Transform parent, string name, ProgressionLayout.ListPanel at, string heading, float contentHeight, ProgressionLayout look)
     {
-        var (panel, card) = Modal(parent, "CharacterList", look.Characters.Panel, look);
+        var (panel, card) = Modal(parent, name, at.Panel, look);
         panel.AddComponent<UIPanel>();
         var t = card.Transform;
-        UiKit.Label(t, "CharacterListHeading", look.CharactersHeading, look.Characters.Heading, look.Gold, bold: true);
-        var close = TextButton(t, "CharacterListClose", look.Characters.Close, look.Panel, look.CloseText, look.Text, out _);
+        UiKit.Label(t, name + "Heading", heading, at.Heading, look.Gold, bold: true);
+        var close = TextButton(t, name + "Close", at.Close, look.Panel, look.CloseText, look.Text, out _);
         close.OnClick.AddListener(() => panel.SetActive(false));
-
-        var viewport = UiKit.Rect(t, "CharacterScroll", look.Characters.Area);
+        var viewport = UiKit.Rect(t, name + "Scroll", at.Area);
         viewport.GameObject.AddComponent<RectMask>();
         UiKit.Fill(viewport.GameObject, Color.clear, null);
-        int count = portraits.Length;
-        float h = look.CardHeight, gap = look.CardGap;
-        var content = Mintline.Engine.RectTransform.Create("CharacterCards", viewport.Transform, r =>
+        var content = Mintline.Engine.RectTransform.Create(name + "Content", viewport.Transform, r =>
         {
             r.AnchorMin = new Vector2(0, 0); r.AnchorMax = new Vector2(1, 0);
             r.Pivot = new Vector2(0.5f, 0);
-            r.SizeDelta = new Vector2(0, count * h + (count - 1) * gap);
+            r.SizeDelta = new Vector2(0, contentHeight);
         });
         var scroll = viewport.GameObject.AddComponent<ScrollRect>(s => s.Content = content);
+        return (panel, content, scroll);
+    }
+
+    static (GameObject Panel, AvatarContainerManager List) BuildCharacterList(Transform parent, ProgressionLayout look, ProgressionContent ladders, Sprite[] portraits, Sprite[] silhouettes, string[] titles)
+    {
+        int count = portraits.Length;
+        float h = look.CardHeight, gap = look.CardGap;
+        var (panel, content, scroll) = ScrollPanel(parent, "CharacterList", look.Characters, look.CharactersHeading, count * h + (count - 1) * gap, look);
         var manager = panel.AddComponent<AvatarContainerManager>(m => m.Scrollbar = scroll);
         var containers = new AvatarPopupContainers[count];
         for (int i = 0; i < count; i++)
@@ -383,27 +392,11 @@ public static class ProgressionScreenBuilder
 
     static (GameObject Panel, SkinPanel Gallery) BuildGallery(Transform parent, ProgressionLayout look, MoneyAwardPanel award, int levels)
     {
-        var (panel, card) = Modal(parent, "NoteGallery", look.Gallery.Panel, look);
-        panel.AddComponent<UIPanel>();
-        var t = card.Transform;
-        UiKit.Label(t, "NoteGalleryHeading", look.GalleryHeading, look.Gallery.Heading, look.Gold, bold: true);
-        var close = TextButton(t, "NoteGalleryClose", look.Gallery.Close, look.Panel, look.CloseText, look.Text, out _);
-        close.OnClick.AddListener(() => panel.SetActive(false));
-
-        var viewport = UiKit.Rect(t, "NoteGalleryScroll", look.Gallery.Area);
-        viewport.GameObject.AddComponent<RectMask>();
-        UiKit.Fill(viewport.GameObject, Color.clear, null);
         int cols = look.GalleryColumns;
         int rows = (levels + cols - 1) / cols;
         var cell = look.GalleryCell;
         float gap = look.GalleryGap;
-        var content = Mintline.Engine.RectTransform.Create("NoteEntries", viewport.Transform, r =>
-        {
-            r.AnchorMin = new Vector2(0, 0); r.AnchorMax = new Vector2(1, 0);
-            r.Pivot = new Vector2(0.5f, 0);
-            r.SizeDelta = new Vector2(0, rows * cell.Y + Math.Max(0, rows - 1) * gap);
-        });
-        viewport.GameObject.AddComponent<ScrollRect>(s => s.Content = content);
+        var (panel, content, _) = ScrollPanel(parent, "NoteGallery", look.Gallery, look.GalleryHeading, rows * cell.Y + Math.Max(0, rows - 1) * gap, look);
         var entries = new MoneyUnlockElements[levels];
         float rowWidth = cols * cell.X + (cols - 1) * gap;
         for (int k = 0; k < levels; k++)
