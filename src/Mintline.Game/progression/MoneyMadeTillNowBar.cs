@@ -39,6 +39,8 @@ public sealed partial class MoneyMadeTillNowBar : Component
 
     protected override void Awake()
     {
+        // Read at creation: a save before the first frame (a quit at once) must not store an empty total.
+        moneymadeTillnow = _moneymadetillnow;
         saveStep = SaveSteps.Of(GameObject.Runtime).Join(SaveStep.MoneyMadeBar, saveValues);
         heard = Gamemanager.instance;
         if (heard != null) heard.OnMoneyMade += addMoney;
@@ -56,7 +58,6 @@ public sealed partial class MoneyMadeTillNowBar : Component
         ProfessionTargets.Owner = this;
         AcheivementTargets.init();
         ProfessionTargets.init();
-        moneymadeTillnow = _moneymadetillnow;
         ShowTotal();
         ProfessionTargets.checkForTarget(moneymadeTillnow);
     }

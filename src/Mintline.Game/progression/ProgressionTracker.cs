@@ -106,13 +106,14 @@ public sealed class ProgressionTracker : Component
         saveStep = SaveSteps.Of(GameObject.Runtime).Join(SaveStep.MiniGameCountdown, SaveMiniGameData);
         runEvents = RunEvents.Of(GameObject.Runtime);
         runEvents.ServicesReady += fireStartMissions;
+        // Read at creation, so a save before the first frame keeps the stored countdown.
+        loadMinigameData();
     }
 
     protected override void Start()
     {
         _Level = Level;
         if (_Level >= 2) PassedLevelone = true;
-        loadMinigameData();
     }
 
     protected override void OnDestroy()

@@ -50,4 +50,15 @@ public class ProgressionWiringTests
             Debug.LineWritten -= onLog;
         }
     }
+
+    [Fact]
+    public void A_save_before_the_first_frame_keeps_the_money_made_and_the_countdown()
+    {
+        using var game = new GameHost(s => { s.SetFloat("MoneyMadeTillnow", 500f); s.SetInt("TimeElapsedPlinkoMinigame", 77); });
+        game.Host.LoadScene(GameSetup.StartupBuildIndex);
+        game.Host.LoadScene(1);                   // the map is made; no frame has run
+        Gamemanager.instance!.SaveData();
+        Assert.Equal(500f, game.Store.GetFloat("MoneyMadeTillnow"));
+        Assert.Equal(77, game.Store.GetInt("TimeElapsedPlinkoMinigame"));
+    }
 }
