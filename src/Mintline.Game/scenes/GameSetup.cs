@@ -40,15 +40,20 @@ public static class GameSetup
         BonusBreakArt.Register();
         RewardIcons.Register();
         UpgradeArt.Register();
+        ProgressionArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
         UpgradeContent.Reset();
+        ProgressionContent.Reset();
+        ProgressionLayout.Reset();
         MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
         MachineAnimationContent.Get();
         BonusBreakContent.Get();
         UpgradeContent.Get();
+        ProgressionContent.Get();
+        ProgressionLayout.Get();
     }
 
     /// <summary>
@@ -60,6 +65,5 @@ public static class GameSetup
         SingleInstances.ForgetAll();
         GameServices.Reset();
         Haptics.Reset();
-        UpgradeProgress.Reset();
     }
 }
