@@ -89,6 +89,15 @@ public static class ScriptParser
                     if (name.Length == 0) throw Fail("click needs the object name of a control, e.g. click SpeedButton");
                     return new ScriptStep(n, ScriptStepKind.Click, Text: name);
                 }
+            case "waitfor":
+                {
+                    var (name, limit) = NameAndSeconds(rest);
+                    if (name.Length == 0) throw Fail("waitfor needs the object name of a control and optional seconds, e.g. waitfor StartButton 10");
+                    return new ScriptStep(n, ScriptStepKind.WaitFor, limit, Text: name);
+                }
+            case "list":
+                if (args.Length != 0) throw Fail("list takes nothing after it");
+                return new ScriptStep(n, ScriptStepKind.List);
             case "key":
                 if (args.Length != 1) throw Fail("key needs one key name, e.g. key Escape");
                 {
@@ -114,7 +123,27 @@ public static class ScriptParser
                 if (args.Length != 0) throw Fail("quit takes nothing after it");
                 return new ScriptStep(n, ScriptStepKind.Quit);
             default:
-                throw Fail($"unknown command \"{E(command)}\" (commands: wait, tap, hold, click, key, clock, screenshot, quit)");
+                throw Fail($"unknown command \"{E(command)}\" (commands: wait, tap, hold, click, waitfor, list, key, clock, screenshot, quit)");
+        }
+
+        // "NAME [SECONDS]" or "\"NAME WITH SPACES\" [SECONDS]".
+        (string, double) NameAndSeconds(string text)
+        {
+            string name = text, tail = "";
+            if (text.StartsWith('"'))
+            {
+                int close = text.IndexOf('"', 1);
+                if (close < 0) throw Fail("waitfor: the name's closing quote is missing");
+                name = text[1..close].Trim();
+                tail = text[(close + 1)..].Trim();
+            }
+            else
+            {
+                int last = text.LastIndexOfAny([' ', '\t']);
+                if (last > 0 && TryNumber(text[(last + 1)..], out _)) { name = text[..last].Trim(); tail = text[(last + 1)..]; }
+            }
+            if (tail.Length == 0) return (name, DefaultWaitForSeconds);
+            return (name, Seconds(tail, "waitfor", allowZero: false));
         }
 
         double Seconds(string s, string what, bool allowZero)
@@ -133,6 +162,9 @@ public static class ScriptParser
             return new Vector2((float)x, (float)y);
         }
     }
+
+    /// <summary>How long <c>waitfor</c> waits when the script does not say.</summary>
+    public const double DefaultWaitForSeconds = 10;
 
     static bool TryNumber(string s, out double value) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);

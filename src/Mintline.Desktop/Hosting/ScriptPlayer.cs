@@ -12,7 +12,7 @@ public sealed class ScriptPlayer(PlayScript script)
     // Frame lengths add up in double; a wait ends when the played time is within this of its end.
     const double Tolerance = 1e-6;
 
-    enum Pending { None, Waiting, ReleasePointer, ReleaseKey }
+    enum Pending { None, Waiting, ReleasePointer, ReleaseKey, WaitingFor }
 
     int next;
     Pending pending;
@@ -47,6 +47,10 @@ public sealed class ScriptPlayer(PlayScript script)
                 input.SetScriptedKey(current.Key, false);
                 pending = Pending.None;
                 return;
+            case Pending.WaitingFor:
+                if (!WaitForReady(session, played)) return;
+                pending = Pending.None;
+                break;
         }
 
         while (next < Script.Steps.Count && !session.Finished)
@@ -77,6 +81,19 @@ public sealed class ScriptPlayer(PlayScript script)
                         target.ScriptClick();
                         break;
                     }
+                case ScriptStepKind.WaitFor:
+                    waitUntil = played + current.Seconds;
+                    if (WaitForReady(session, played)) break;
+                    if (!session.Finished) pending = Pending.WaitingFor;
+                    return;
+                case ScriptStepKind.List:
+                    {
+                        var names = new List<string>();
+                        ClickTargets.ListClickable(names);
+                        string line = $"{Script.Source}:{current.Line}: clickable now: {(names.Count == 0 ? "(none)" : string.Join(", ", names))}";
+                        Debug.Log(line); // the log echoes to the console
+                        break;
+                    }
                 case ScriptStepKind.Clock:
                     WallClock.Advance(TimeSpan.FromSeconds(current.Seconds));
                     break;
@@ -88,6 +105,18 @@ public sealed class ScriptPlayer(PlayScript script)
                     return;
             }
         }
+    }
+
+    /// <summary>
+    /// True once the control <c>waitfor</c> names can be clicked; past its time limit the run fails with the
+    /// line and what kept the control from being ready.
+    /// </summary>
+    bool WaitForReady(GameSession session, double played)
+    {
+        if (ClickTargets.Find(current.Text!, out string problem) != null) return true;
+        if (played + Tolerance >= waitUntil)
+            session.Fail(ExitCodes.ScriptFailed, FormattableString.Invariant($"{Script.Source}:{current.Line}: waitfor {current.Text}: after {current.Seconds:0.###} s {problem}"));
+        return false;
     }
 
     void Wait(double until, bool release)

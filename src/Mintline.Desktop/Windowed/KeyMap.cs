@@ -7,6 +7,8 @@ namespace Mintline.Desktop.Windowed;
 static class KeyMap
 {
     public static readonly (Keys Pad, Key Engine)[] Pairs = Build();
+    /// <summary>MonoGame's key to the engine's, for the window's key events.</summary>
+    public static readonly Dictionary<Keys, Key> ToEngine = Pairs.ToDictionary(p => p.Pad, p => p.Engine);
 
     static (Keys, Key)[] Build()
     {

@@ -32,17 +32,27 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     MonoGameAudio? audio;
     Letterbox letterbox = Letterbox.Fit(ScreenWidth, ScreenHeight, ScreenWidth, ScreenHeight);
     byte[] captureBuffer = Array.Empty<byte>();
-    bool focused = true, f11Down, resizing;
+    bool focused = true, resizing;
     int lastWheel, targetRate = -1;
+    readonly SdlMouseButtons? mouseButtons;
+    readonly SdlMouseButtons.Edge[] edges = new SdlMouseButtons.Edge[64];
+    readonly HashSet<Keys> held = new();
+    readonly WindowPlacement opening;
+    /// <summary>The windowed place to come back to from fullscreen and to remember at close.</summary>
+    WindowPlacement windowed;
+    bool fullscreen, placed;
+    readonly FrameTimeOverlay overlay = new();
 
     public MintlineWindow(GameSession session, bool uncapped = false)
     {
         this.session = session;
         Uncapped = uncapped;
+        opening = ChoosePlacement();
+        windowed = opening;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = ScreenWidth,
-            PreferredBackBufferHeight = ScreenHeight,
+            PreferredBackBufferWidth = opening.Width,
+            PreferredBackBufferHeight = opening.Height,
             SynchronizeWithVerticalRetrace = !uncapped,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
@@ -53,9 +63,37 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         Window.Title = "Mintline";
         InactiveSleepTime = TimeSpan.Zero; // an unfocused window keeps earning at full pace
         Activated += (_, _) => focused = true;
-        Deactivated += (_, _) => focused = false;
-        Exiting += (_, _) => EndRun(session);
+        Deactivated += (_, _) => { focused = false; ReleaseHeld(); };
+        Exiting += (_, _) => { RememberPlacement(); EndRun(session); };
         Window.ClientSizeChanged += (_, _) => OnResize();
+        // Keys come from the window's events, so a press and release inside one frame still arrive.
+        Window.KeyDown += (_, e) => OnKey(e.Key, true);
+        Window.KeyUp += (_, e) => OnKey(e.Key, false);
+        mouseButtons = SdlMouseButtons.TryInstall();
+        if (mouseButtons == null) Mintline.Engine.Debug.LogWarning("SDL's event watcher is out of reach: the mouse is read once a frame, so very quick clicks can be missed.");
+    }
+
+    /// <summary>The remembered place (made to fit the display), else the first size for this display.</summary>
+    WindowPlacement ChoosePlacement()
+    {
+        int ax = 0, ay = 0, aw = 0, ah = 0;
+        bool known = SdlWindowState.TryUsableBounds(Window.Handle, out ax, out ay, out aw, out ah);
+        if (!known)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            (aw, ah) = (mode.Width, mode.Height);
+        }
+        var saved = WindowPlacement.Load(session.DataDir);
+        return saved?.FitTo(ax, ay, aw, ah) ?? WindowPlacement.Default(ax, ay, aw, ah);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        SdlWindowState.SetMinimum(Window.Handle, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Window.Position = new Point(opening.X, opening.Y);
+        placed = true;
+        UpdateLetterbox();
     }
 
     /// <summary>No vsync and no frame cap (the draw benchmark).</summary>
@@ -74,6 +112,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
 
     protected override void LoadContent()
     {
+        StartupTrace.Mark("device");
         // A software rasteriser has no display refresh to wait for; its emulated one makes frames wait a whole
         // extra period now and then, so the pacer alone keeps the rate there.
         if (!Uncapped && IsSoftwareRenderer(GraphicsAdapter.DefaultAdapter.Description))
@@ -87,11 +126,13 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         textures = new GpuTextures(GraphicsDevice);
         worldRenderer = new WorldRenderer(GraphicsDevice, textures);
         fonts = FontSet.Load();
+        StartupTrace.Mark("fonts");
         uiRenderer = new UiRenderer(spriteBatch, textures, fonts);
         TextMeasurer.Current = new FontTextMeasurer(fonts);
         audio = MonoGameAudio.TryCreate(Audio.RegisteredClips());
         if (audio != null) Audio.Backend = audio;
         session.Capture = this;
+        StartupTrace.Mark("ready");
         stopwatch.Start();
     }
 
@@ -108,9 +149,15 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         stopwatch.Restart();
         PollInput();
         PollWindow();
+        FollowClientSize();
         long t0 = Stopwatch.GetTimestamp();
         if (!pauseTracker.Paused) session.Frame(clock.Next(real));
         UpdateSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        overlay.Frame(real, UpdateSeconds + RenderSeconds);
+        // The player's keys and a script's both reach the game's input; the window answers the same way to either.
+        var input = session.Runtime.Input;
+        if (input.GetKeyDown(Mintline.Engine.Key.F11)) ToggleFullscreen();
+        if (input.GetKeyDown(Mintline.Engine.Key.F3)) overlay.Visible = !overlay.Visible;
         if (Signals?.Received == true && !session.Finished) Engine.Debug.Log("Interrupted: closing.");
         if (session.Finished || Application.QuitRequested || Signals?.Received == true) Exit();
         base.Update(gameTime);
@@ -136,6 +183,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
             spriteBatch.Draw(target, new Rectangle((int)letterbox.OffsetX, (int)letterbox.OffsetY, letterbox.Width, letterbox.Height), XColor.White);
             spriteBatch.End();
         }
+        if (overlay.Visible) overlay.Draw(spriteBatch, fonts);
         base.Draw(gameTime);
         double drawn = Stopwatch.GetElapsedTime(start).TotalSeconds;
         // Waiting here, just before the frame is shown, evens out what the player sees, however long the
@@ -170,13 +218,15 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         GraphicsDevice.SetRenderTarget(into);
         var world = RenderWorld.For(session.Runtime);
         var camera = Camera.Main;
+        // Under a canvas that covers the whole screen (a fade at its darkest) nothing is drawn.
+        int covering = EventSystem.Current is { } events ? UiRenderer.CoveringCanvas(events.Canvases, ScreenWidth, ScreenHeight) : -1;
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil,
             (camera?.BackgroundColor ?? new Engine.Color(0.12f, 0.13f, 0.18f)).ToXna(), 1f, 0);
         long w0 = Stopwatch.GetTimestamp();
-        if (camera != null) worldRenderer.Draw(world, camera);
+        if (camera != null && covering < 0) worldRenderer.Draw(world, camera);
         WorldSeconds = Stopwatch.GetElapsedTime(w0).TotalSeconds;
         GlFlush.Now();
-        uiRenderer.Draw(session.Runtime, world);
+        uiRenderer.Draw(session.Runtime, world, covering);
         GraphicsDevice.SetRenderTarget(null);
     }
 
@@ -199,16 +249,35 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         var input = session.Runtime.Input;
         var mouse = Mouse.GetState(Window);
         var pos = letterbox.ToScreen(new System.Numerics.Vector2(mouse.X, mouse.Y));
-        input.SetPointer(0, IsActive && mouse.LeftButton == ButtonState.Pressed, pos);
+        if (mouseButtons != null)
+        {
+            // Every press and release the window heard, in order and where it happened.
+            int n;
+            while ((n = mouseButtons.Drain(edges)) > 0)
+                for (int i = 0; i < n; i++)
+                    input.SetPointer(0, edges[i].Down, letterbox.ToScreen(new System.Numerics.Vector2(edges[i].X, edges[i].Y)));
+            input.MovePointer(0, pos);
+        }
+        else input.SetPointer(0, IsActive && mouse.LeftButton == ButtonState.Pressed, pos);
         int wheel = mouse.ScrollWheelValue;
         if (wheel != lastWheel) { input.AddScroll((wheel - lastWheel) / 120f); lastWheel = wheel; }
+    }
 
-        var keys = Keyboard.GetState();
-        foreach (var (pad, key) in KeyMap.Pairs) input.SetKey(key, IsActive && keys.IsKeyDown(pad));
-        // A script's `key F11` reaches the game's input only, so read it there too.
-        bool f11 = (IsActive && keys.IsKeyDown(Keys.F11)) || input.GetKey(Mintline.Engine.Key.F11);
-        if (f11 && !f11Down) ToggleFullscreen();
-        f11Down = f11;
+    void OnKey(Keys key, bool down)
+    {
+        if (!KeyMap.ToEngine.TryGetValue(key, out var k)) return;
+        if (down) held.Add(key); else held.Remove(key);
+        session.Runtime.Input.SetKey(k, down);
+    }
+
+    /// <summary>Focus went elsewhere: what the window will never hear come up is let go now.</summary>
+    void ReleaseHeld()
+    {
+        foreach (var key in held)
+            if (KeyMap.ToEngine.TryGetValue(key, out var k)) session.Runtime.Input.SetKey(k, false);
+        held.Clear();
+        var input = session.Runtime.Input;
+        if (mouseButtons != null && input.GetPointer(0)) input.SetPointer(0, false, input.PointerPosition(0));
     }
 
     void PollWindow()
@@ -233,25 +302,80 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         IsFixedTimeStep = false; // the pacer keeps the rate (see FramePacer)
     }
 
+    /// <summary>
+    /// F11: the window covers its whole display without borders, and comes back to its windowed place. Done by
+    /// hand — borderless, moved to the display's corner, sized to it — rather than by asking the window manager,
+    /// so it works the same with a window manager or without one.
+    /// </summary>
     void ToggleFullscreen()
     {
         resizing = true;
-        if (!graphics.IsFullScreen)
+        if (!fullscreen)
         {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
+            RememberWindowed();
+            int ax = 0, ay = 0, aw, ah;
+            if (!SdlWindowState.TryDisplayBounds(Window.Handle, out ax, out ay, out aw, out ah))
+            {
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                (aw, ah) = (mode.Width, mode.Height);
+            }
+            fullscreen = true;
+            Window.IsBorderless = true;
+            Window.Position = new Point(ax, ay);
+            graphics.PreferredBackBufferWidth = aw;
+            graphics.PreferredBackBufferHeight = ah;
+            graphics.ApplyChanges();
+            // With a window manager this makes it a true fullscreen window (above panels); without one, the
+            // borderless window already covers the display.
+            SdlWindowState.SetFullscreenDesktop(Window.Handle, true);
         }
         else
         {
-            graphics.IsFullScreen = false;
-            graphics.PreferredBackBufferWidth = ScreenWidth;
-            graphics.PreferredBackBufferHeight = ScreenHeight;
+            fullscreen = false;
+            SdlWindowState.SetFullscreenDesktop(Window.Handle, false);
+            Window.IsBorderless = false;
+            graphics.PreferredBackBufferWidth = windowed.Width;
+            graphics.PreferredBackBufferHeight = windowed.Height;
+            graphics.ApplyChanges();
+            Window.Position = new Point(windowed.X, windowed.Y);
         }
+        resizing = false;
+        UpdateLetterbox();
+        var pp = GraphicsDevice.PresentationParameters;
+        Mintline.Engine.Debug.Log($"Fullscreen {(fullscreen ? "on" : "off")}: {pp.BackBufferWidth}×{pp.BackBufferHeight}");
+    }
+
+    /// <summary>
+    /// The back buffer always follows the window's real client size: a window manager (or none) may give the
+    /// window another size than asked, and a picture drawn for the wrong size would show a slice or stand still.
+    /// </summary>
+    void FollowClientSize()
+    {
+        var b = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (b.Width <= 0 || b.Height <= 0 || (b.Width == pp.BackBufferWidth && b.Height == pp.BackBufferHeight)) return;
+        if (SdlWindowState.IsMinimized(Window.Handle)) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
         graphics.ApplyChanges();
         resizing = false;
         UpdateLetterbox();
+    }
+
+    void RememberWindowed()
+    {
+        if (fullscreen || !placed) return;
+        var b = Window.ClientBounds;
+        var (left, top) = SdlWindowState.Borders(Window.Handle);
+        if (b.Width > 0 && b.Height > 0) windowed = new WindowPlacement(Window.Position.X - left, Window.Position.Y - top, b.Width, b.Height);
+    }
+
+    /// <summary>Keeps the windowed size and place in the data folder for the next start.</summary>
+    void RememberPlacement()
+    {
+        RememberWindowed();
+        if (placed) windowed.Save(session.DataDir);
     }
 
     void OnResize()
@@ -288,6 +412,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
 
     protected override void UnloadContent()
     {
+        mouseButtons?.Dispose();
         Audio.Backend = new NullAudioBackend();
         audio?.Dispose();
         worldRenderer?.Dispose();

@@ -5,7 +5,8 @@ namespace Mintline.Engine;
 /// <summary>
 /// Named triggers and booleans that play small procedural clips on this object's transform and canvas group.
 /// The builder of an object says what each name plays (<see cref="MapTrigger"/>, <see cref="MapBool"/>); a name
-/// with nothing mapped is still recorded, so code can fire it and tests can see it in <see cref="LastTriggers"/>.
+/// with nothing mapped is still recorded, so code can fire it and tests can see it in <see cref="LastTriggers"/>,
+/// and the log warns once per name, since something the game fires then plays nothing.
 /// <para>
 /// A trigger waits until the animator's next update, then plays its clips (unless <see cref="ResetTrigger"/> took
 /// it back); a trigger fired while the object is inactive is recorded but not played. A boolean plays its
@@ -18,7 +19,11 @@ public sealed class Animator : Component
 {
     const int HistorySize = 32;
 
-    readonly AnimatorChannel scale = new(), position = new(), alpha = new();
+    readonly AnimatorChannel scale = new(), position = new(), alpha = new(), tint = new();
+    AnimatorTint? tinted;
+    float tintLevel;
+    static Runtime? warnedIn;
+    static readonly HashSet<string> warned = new(StringComparer.Ordinal);
     readonly Dictionary<string, AnimationClip[]> triggers = new(StringComparer.Ordinal);
     readonly Dictionary<string, AnimatorBool> bools = new(StringComparer.Ordinal);
     readonly List<AnimatorBool> boolList = new();
@@ -45,7 +50,7 @@ public sealed class Animator : Component
     public int TriggerCount { get; private set; }
 
     /// <summary>True while any clip runs.</summary>
-    public bool IsPlaying => scale.Active || position.Active || alpha.Active;
+    public bool IsPlaying => scale.Active || position.Active || alpha.Active || tint.Active;
 
     /// <summary>
     /// The held-down factor of a button on this object. It multiplies whatever scale the clips give, so a press
@@ -83,6 +88,7 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name)
     {
+        if (!triggers.ContainsKey(name)) WarnUnmapped("trigger", name);
         TriggerCount++;
         history.Add(name);
         if (history.Count > HistorySize) history.RemoveAt(0);
@@ -96,7 +102,20 @@ public sealed class Animator : Component
     /// <summary>True when <paramref name="name"/> was fired and has not played yet.</summary>
     public bool IsTriggerSet(string name) => pending.Contains(name);
 
-    public void SetBool(string name, bool value) => Bool(name).Value = value;
+    public void SetBool(string name, bool value)
+    {
+        var b = Bool(name);
+        if (b.WhileTrue.Length == 0 && b.WhenFalse.Length == 0) WarnUnmapped("boolean", name);
+        b.Value = value;
+    }
+
+    /// <summary>One warning per name in a run: the game fired something its builder never gave a clip.</summary>
+    void WarnUnmapped(string kind, string name)
+    {
+        var run = GameObject?.Runtime ?? Runtime.Current;
+        if (warnedIn != run) { warned.Clear(); warnedIn = run; }
+        if (warned.Add(name)) Debug.LogWarning($"Animator on \"{GameObject?.Name}\": nothing plays the {kind} \"{name}\".");
+    }
 
     public bool GetBool(string name) => bools.TryGetValue(name, out var b) && b.Value;
 
@@ -133,6 +152,7 @@ public sealed class Animator : Component
         if (scale.Active) Advance(scale, dt, 0);
         if (position.Active) Advance(position, dt, 1);
         if (alpha.Active) Advance(alpha, dt, 2);
+        if (tint.Active) Advance(tint, dt, 3);
     }
 
     protected internal override void OnDisable()
@@ -142,6 +162,7 @@ public sealed class Animator : Component
         Restore(scale, 0);
         Restore(position, 1);
         Restore(alpha, 2);
+        Restore(tint, 3);
     }
 
     /// <summary>Stops every clip and puts what it moved back to rest.</summary>
@@ -150,6 +171,7 @@ public sealed class Animator : Component
         Restore(scale, 0);
         Restore(position, 1);
         Restore(alpha, 2);
+        Restore(tint, 3);
     }
 
     void Play(AnimationClip[] clips, AnimatorBool? owner)
@@ -160,6 +182,7 @@ public sealed class Animator : Component
             if (clip.UsesScale) Start(scale, 0, clip, owner);
             if (clip.UsesPosition) Start(position, 1, clip, owner);
             if (clip.UsesAlpha) Start(alpha, 2, clip, owner);
+            if (clip.UsesTint) Start(tint, 3, clip, owner);
         }
     }
 
@@ -174,6 +197,7 @@ public sealed class Animator : Component
         if (scale.Active && scale.Owner == b && scale.Clip.Loops) Restore(scale, 0);
         if (position.Active && position.Owner == b && position.Clip.Loops) Restore(position, 1);
         if (alpha.Active && alpha.Owner == b && alpha.Clip.Loops) Restore(alpha, 2);
+        if (tint.Active && tint.Owner == b && tint.Clip.Loops) Restore(tint, 3);
     }
 
     /// <summary>
@@ -219,6 +243,14 @@ public sealed class Animator : Component
             case ClipKind.SlideOut: return rest + new Vector3(c.Offset * EaseCurves.Evaluate(Ease.OutQuad, t), 0f);
             case ClipKind.FadeIn: return new Vector3(t, 0f, 0f);
             case ClipKind.FadeOut: return new Vector3(rest.X * (1f - t), 0f, 0f);
+            case ClipKind.ShowThenHide: return new Vector3(t < 0.1f ? t * 10f : t > 0.8f ? (1f - t) * 5f : 1f, 0f, 0f);
+            case ClipKind.Flash:
+                // Lights up at once, then eases back to the meshes' own colours.
+                {
+                    float up = t < 0.12f ? t / 0.12f : 1f;
+                    float down = t < 0.12f ? 1f : 1f - (t - 0.12f) / 0.88f;
+                    return new Vector3(a * up * down * down, 0f, 0f);
+                }
             case ClipKind.FloatUpAndFade:
                 // One clip drives two channels: the position rises, the alpha (x) fades over the second half.
                 if (which == 2) return new Vector3(t < 0.5f ? rest.X : rest.X * (1f - (t - 0.5f) * 2f), 0f, 0f);
@@ -234,7 +266,8 @@ public sealed class Animator : Component
         {
             0 => Transform.LocalScale / pressScale,
             1 => Transform.LocalPosition,
-            _ => new Vector3(Group.Alpha, 0f, 0f),
+            2 => new Vector3(Group.Alpha, 0f, 0f),
+            _ => new Vector3(tintLevel, 0f, 0f),
         };
     }
 
@@ -253,7 +286,12 @@ public sealed class Animator : Component
         {
             case 0: Transform.LocalScale = value * pressScale; break;
             case 1: Transform.LocalPosition = value; break;
-            default: Group.Alpha = value.X; value = new Vector3(Group.Alpha, 0f, 0f); break;
+            case 2: Group.Alpha = value.X; value = new Vector3(Group.Alpha, 0f, 0f); break;
+            default:
+                tinted ??= new AnimatorTint(GameObject);
+                tinted.Apply(tintLevel, value.X);
+                tintLevel = value.X;
+                break;
         }
         ch.Wrote(value);
     }

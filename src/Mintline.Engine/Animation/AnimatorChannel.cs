@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Mintline.Engine;
 
 /// <summary>
-/// One property an animator drives (scale, position or alpha): the clip playing on it and the resting value it
+/// One property an animator drives (scale, position, alpha or tint): the clip playing on it and the resting value it
 /// returns to. The resting value is taken when a clip starts, unless the property still holds what the animator
 /// last wrote (then the earlier resting value is kept, so a replayed clip starts from the same place).
 /// </summary>
@@ -20,8 +20,9 @@ internal sealed class AnimatorChannel
 
     public void Begin(AnimationClip clip, Vector3 current, AnimatorBool? owner)
     {
-        // A clip replacing a running one keeps the running one's resting value, never a mid-clip value.
-        if (!Active && !Untouched(current)) { Rest = current; HasRest = true; }
+        // A clip replacing a running one keeps the running one's resting value, never a mid-clip value —
+        // unless something else moved the property since (a pooled label placed anew rests at its new place).
+        if (!Untouched(current)) { Rest = current; HasRest = true; }
         Clip = clip;
         Elapsed = 0f;
         Active = true;

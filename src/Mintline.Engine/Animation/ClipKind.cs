@@ -15,8 +15,12 @@ public enum ClipKind
     FadeIn,
     /// <summary>Canvas-group alpha from where it is to 0.</summary>
     FadeOut,
+    /// <summary>Canvas-group alpha up to 1 in the first tenth, held, and down to 0 in the last fifth (a banner).</summary>
+    ShowThenHide,
     /// <summary>Slides from its place + Offset into its place.</summary>
     SlideIn,
     /// <summary>Slides from its place to its place + Offset, and stays there.</summary>
     SlideOut,
+    /// <summary>The object's meshes (and its children's) light up towards white by Amount at once, then fade back.</summary>
+    Flash,
 }

@@ -36,7 +36,8 @@ public sealed class GameObject
     public bool ActiveInHierarchy => activeInHierarchy;
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
-    internal Runtime Runtime { get; }
+    /// <summary>The runtime this object lives in (its services are the run's: <see cref="Runtime.Services"/>).</summary>
+    public Runtime Runtime { get; }
     internal long Id { get; }
     public IReadOnlyList<Component> Components => components;
 

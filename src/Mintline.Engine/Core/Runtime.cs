@@ -4,7 +4,7 @@ namespace Mintline.Engine;
 
 /// <summary>
 /// The world the game runs in: scenes, components, timing, timed callbacks, coroutines, tweens, input,
-/// physics and the store. One frame (see docs/ARCHITECTURE.md): input → fixed steps → Update → timed callbacks →
+/// physics, the store and the services of the run (<see cref="Services"/>). One frame (see docs/ARCHITECTURE.md): input → fixed steps → Update → timed callbacks →
 /// coroutines → tweens → end of frame (destroy queue, scene load, store commit).
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -12,6 +12,8 @@ public sealed class Runtime : IDisposable
     static readonly Dictionary<Type, bool> UpdateOverrides = new();
 
     readonly List<Component> components = new();
+    /// <summary>The components that override Update, in creation order: the frame walks only these.</summary>
+    readonly List<Component> updaters = new();
     readonly List<Component> pendingStart = new();
     readonly List<Component> deferred = new();
     readonly List<GameObject> destroyQueue = new();
@@ -39,6 +41,7 @@ public sealed class Runtime : IDisposable
         Input = new InputState();
         Store = store;
         PlayerPrefs.Bind(store);
+        Services = new RuntimeServices(this);
     }
 
     /// <summary>The runtime of this process (one world at a time).</summary>
@@ -50,6 +53,8 @@ public sealed class Runtime : IDisposable
     public TweenManager Tweens { get; }
     public InputState Input { get; }
     public IPrefsStore? Store { get; private set; }
+    /// <summary>This runtime's services by type (physics worlds, the event system, render lists, the game's run services).</summary>
+    public RuntimeServices Services { get; }
     public int ComponentCount => components.Count;
 
     public void SetStore(IPrefsStore? store) { Store = store; PlayerPrefs.Bind(store); }
@@ -91,6 +96,7 @@ public sealed class Runtime : IDisposable
         c.Order = ++nextOrder;
         c.HasUpdate = OverridesUpdate(c.GetType());
         components.Add(c);
+        if (c.HasUpdate) updaters.Add(c);
         if (constructDepth > 0) deferred.Add(c);
         else if (c.GameObject.ActiveInHierarchy) Wake(c);
     }
@@ -273,11 +279,11 @@ public sealed class Runtime : IDisposable
         }
         pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
 
-        int count = components.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.HasUpdate && c.Started && c.CallbacksEnabled && !c.IsDestroyed) c.Update();
+            var c = updaters[i];
+            if (c.Started && c.CallbacksEnabled && !c.IsDestroyed) c.Update();
         }
 
         Invoker.Run(Time.ElapsedPrecise);
@@ -306,6 +312,7 @@ public sealed class Runtime : IDisposable
     void Compact()
     {
         components.RemoveAll(static c => c.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
         anyRemoved = false;
     }
 
@@ -340,6 +347,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Store?.Commit();
+        Services.DisposeAll();
         if (Current == this) Current = null;
     }
 

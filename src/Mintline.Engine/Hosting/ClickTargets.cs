@@ -23,6 +23,28 @@ public static class ClickTargets
         return null;
     }
 
+    /// <summary>
+    /// Adds to <paramref name="names"/> the object name of every control a script could click now (active, enabled,
+    /// interactable), in scene order, each name once.
+    /// </summary>
+    public static void ListClickable(List<string> names)
+    {
+        foreach (var scene in Runtime.Current!.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots) Collect(root, names);
+    }
+
+    static void Collect(GameObject go, List<string> names)
+    {
+        if (!go.ActiveInHierarchy) return;
+        foreach (var c in go.Components)
+            if (c is IScriptClickable sc && c.IsActiveAndEnabled && sc.Interactable)
+            {
+                if (!names.Contains(go.Name)) names.Add(go.Name);
+                break;
+            }
+        foreach (var child in go.Transform.Children) Collect(child.GameObject, names);
+    }
+
     static IScriptClickable? Walk(GameObject go, string name, ref bool sawInactive, ref bool sawUnclickable, ref bool sawRefused)
     {
         if (go.Name == name)

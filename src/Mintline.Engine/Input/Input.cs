@@ -8,6 +8,11 @@ public static class Input
     static InputState S => Runtime.Current!.Input;
     public static bool GetMouseButton(int button) => S.GetPointer(button);
     public static bool GetMouseButtonDown(int button) => S.GetPointerDown(button);
+    /// <summary>Presses of the button since the last frame: quick clicks between two frames each count.</summary>
+    public static int GetMouseButtonDownCount(int button) => S.GetPointerDownCount(button);
+    /// <summary>This frame's presses and releases of every pointer, in the order they happened.</summary>
+    public static int PointerEdgeCount => S.PointerEdgeCount;
+    public static PointerEdge GetPointerEdge(int index) => S.GetPointerEdge(index);
     public static bool GetMouseButtonUp(int button) => S.GetPointerUp(button);
     public static Vector2 MousePosition => S.PointerPosition(0);
     public static int TouchCount => S.TouchCount;

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Mintline.Engine;
 
 /// <summary>
@@ -9,8 +7,6 @@ namespace Mintline.Engine;
 /// </summary>
 public sealed class RenderWorld
 {
-    static readonly ConditionalWeakTable<Runtime, RenderWorld> Worlds = new();
-
     readonly List<Camera> cameras = new();
     readonly List<MeshRenderer> meshes = new();
     readonly List<SpriteRenderer> sprites = new();
@@ -29,7 +25,8 @@ public sealed class RenderWorld
     /// <summary>The world of the running runtime, or null when none runs.</summary>
     public static RenderWorld? Current => Runtime.Current is { } rt ? For(rt) : null;
 
-    public static RenderWorld For(Runtime runtime) => Worlds.GetValue(runtime, static _ => new RenderWorld());
+    /// <summary>The lists of <paramref name="runtime"/>, one of its services.</summary>
+    public static RenderWorld For(Runtime runtime) => runtime.Services.Get<RenderWorld>();
 
     internal static RenderWorld Of(GameObject go) => For(go.Runtime);
 

@@ -6,12 +6,10 @@ namespace Mintline.Engine;
 /// Routes pointer 0 to the UI: each frame, right after input is taken, it finds the front-most graphic under
 /// the pointer and sends enter/exit, down/up/click, drag and scroll calls to the components that handle them
 /// (on the hit object or the nearest parent that has one). It also keeps every canvas laid out at the end of
-/// the frame. One per runtime, made when the first canvas is enabled.
+/// the frame. One per runtime (one of its services), made when the first canvas is enabled.
 /// </summary>
 public sealed class EventSystem : IInputHook, IFrameHook
 {
-    static EventSystem? current;
-
     readonly Runtime runtime;
     readonly List<Canvas> canvases = new();
     readonly List<GameObject> hoverChain = new();
@@ -25,7 +23,10 @@ public sealed class EventSystem : IInputHook, IFrameHook
     Vector2 frameHitPoint;
 
     Component? downTarget, clickTarget, dragTarget;
-    bool pressed, dragging;
+    bool pressed, dragging, draggedThisFrame;
+    // Whether each of this frame's pointer edges landed on the UI (by edge index), for the game's taps.
+    readonly bool[] edgeOverUi = new bool[InputState.MaxEdgesPerFrame];
+    int edgeFrame = -1;
 
     EventSystem(Runtime runtime)
     {
@@ -35,13 +36,9 @@ public sealed class EventSystem : IInputHook, IFrameHook
     }
 
     /// <summary>The event system of the running world, or null before any canvas exists.</summary>
-    public static EventSystem? Current => current != null && current.runtime == Runtime.Current ? current : null;
+    public static EventSystem? Current => Runtime.Current?.Services.Find<EventSystem>();
 
-    internal static EventSystem For(Runtime runtime)
-    {
-        if (current == null || current.runtime != runtime) current = new EventSystem(runtime);
-        return current;
-    }
+    internal static EventSystem For(Runtime runtime) => runtime.Services.Get(static rt => new EventSystem(rt));
 
     /// <summary>How far (screen units) a press must move before it becomes a drag and stops being a click.</summary>
     public float DragThreshold { get; set; } = 8f;
@@ -61,6 +58,17 @@ public sealed class EventSystem : IInputHook, IFrameHook
         var p = input.PointerPosition(pointerId);
         if (pointerId == 0 && es.frameHitFrame == Time.FrameCount && es.frameHitPoint == p) return es.frameHit != null;
         return es.Raycast(p) != null;
+    }
+
+    /// <summary>
+    /// Whether press or release number <paramref name="edgeIndex"/> of this frame (see
+    /// <see cref="InputState.GetPointerEdge"/>) landed on a graphic that takes hits, as the UI saw it when it
+    /// handled that edge (before a click could hide the control). False when no UI handled this frame.
+    /// </summary>
+    public static bool WasEdgeOverUI(int edgeIndex)
+    {
+        var es = Current;
+        return es != null && es.edgeFrame == Time.FrameCount && (uint)edgeIndex < (uint)es.edgeOverUi.Length && es.edgeOverUi[edgeIndex];
     }
 
     /// <summary>The front-most graphic under <paramref name="screenPoint"/> that takes hits, or null.</summary>
@@ -158,9 +166,36 @@ public sealed class EventSystem : IInputHook, IFrameHook
         data.Hit = hit;
 
         UpdateHover(hit?.GameObject);
-        if (input.GetPointerDown(0)) Press(hit, pos);
-        if (pressed) Drag();
-        if (pressed && input.GetPointerUp(0)) Release(hit);
+        // Every press and release since the last frame, in order and where it happened: quick clicks that
+        // fell between two frames each reach their control.
+        draggedThisFrame = false;
+        edgeFrame = Time.FrameCount;
+        int edges = input.PointerEdgeCount;
+        for (int i = 0; i < edges; i++)
+        {
+            var edge = input.GetPointerEdge(i);
+            edgeOverUi[i] = false;
+            if (edge.PointerId != 0) continue;
+            var at = edge.Position == pos ? hit : Raycast(edge.Position);
+            edgeOverUi[i] = at != null;
+            data.Position = edge.Position;
+            data.Hit = at;
+            if (edge.Down)
+            {
+                if (pressed) Release(at);
+                Press(at, edge.Position);
+            }
+            else if (pressed)
+            {
+                if (!draggedThisFrame) Drag();
+                Release(at);
+            }
+        }
+        data.Position = pos;
+        data.Hit = hit;
+        if (pressed && !draggedThisFrame) Drag();
+        // A release the window never reported (the pointer came up with no edge, e.g. a lost window focus).
+        if (pressed && !input.GetPointer(0) && input.GetPointerUp(0)) Release(hit);
 
         float wheel = input.ScrollDelta;
         if (wheel != 0f && FindHandler<IScrollHandler>(hit?.GameObject) is IScrollHandler scroll)
@@ -214,6 +249,7 @@ public sealed class EventSystem : IInputHook, IFrameHook
 
     void Drag()
     {
+        draggedThisFrame = true;
         if (!Live(dragTarget)) { if (dragging) EndDrag(); return; }
         if (!dragging)
         {

@@ -4,12 +4,13 @@ namespace Mintline.Game;
 
 /// <summary>
 /// Makes the game's sounds as PCM at start, so no sound files ship, and registers them with the engine's
-/// <see cref="Audio"/> by name: "cut" (a short paper snip), "click" (a soft button tick) and "chime" (a bright
-/// cash bell). A subsystem with sounds of its own registers its clips the same way.
+/// <see cref="Audio"/> by name: "cut" (a short paper snip), "click" (a soft button tick), "chime" (a bright
+/// cash bell) and "tap" (a soft low pop under the finger). A subsystem with sounds of its own registers its clips
+/// the same way.
 /// </summary>
 public static class GameSounds
 {
-    public const string CutName = "cut", ClickName = "click", ChimeName = "chime";
+    public const string CutName = "cut", ClickName = "click", ChimeName = "chime", TapName = "tap";
     public const int SampleRate = 44100;
 
     /// <summary>Makes and registers the game's sounds, unless they are registered already (a second run in one process).</summary>
@@ -18,6 +19,22 @@ public static class GameSounds
         if (Audio.GetClip(CutName) == null) Audio.Register(Cut());
         if (Audio.GetClip(ClickName) == null) Audio.Register(Click());
         if (Audio.GetClip(ChimeName) == null) Audio.Register(Chime());
+        if (Audio.GetClip(TapName) == null) Audio.Register(Tap());
+    }
+
+    /// <summary>A falling low tone with a soft thump: quiet enough for a sound heard many times a second.</summary>
+    public static AudioClip Tap()
+    {
+        int n = (int)(SampleRate * 0.07f);
+        var s = new float[n];
+        float phase = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            phase += MathF.Tau * (520f - 3000f * t) / SampleRate;
+            s[i] = MathF.Sin(phase) * MathF.Min(1f, t / 0.0015f) * MathF.Exp(-t / 0.02f);
+        }
+        return Make(TapName, s, 0.45f);
     }
 
     /// <summary>Band-passed noise with a fast attack and a quick decay, plus a faint high tick.</summary>

@@ -13,7 +13,7 @@ public sealed class AdvertisementManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        Instance = SingleInstances.Publish(this, static () => Instance = null);
         // A scene with offers needs the videos set up, even when it was opened without the start-up scene.
         RewardedVideo.Initialize();
     }

@@ -17,7 +17,7 @@ public sealed partial class CanvasData : Component
 
     protected override void Start()
     {
-        instance = this;
+        instance = SingleInstances.Publish(this, static () => instance = null);
         InitContainers();
     }
 

@@ -7,8 +7,9 @@ namespace Mintline.Game;
 /// <summary>
 /// The hub of a map scene: the tap boost and idle speed, the speed/income/sheet values and their cache, money per
 /// second, the save of the periodic state and pause handling. One per map scene, published in <see cref="instance"/>.
-/// The class is partial: the calls it makes into other parts of the game are declared in Gamemanager.Hooks.cs, and
-/// the owners of rows, bonuses and the rest add their fields and operations in partial files of their own.
+/// Other parts join it without changing this file: save steps through <see cref="SaveSteps"/>, mission progress
+/// through <see cref="RunEvents"/>, moments of play through the events below, questions through the owner's single
+/// instance or the runtime's services. The class is partial so the owner of the rows keeps its fan-outs in its own file.
 /// </summary>
 public sealed partial class Gamemanager : Component
 {
@@ -69,6 +70,14 @@ public sealed partial class Gamemanager : Component
     public event Action? OnNotesChanged;
     /// <summary>Raised and heard by the rewarded buttons when a rewarded video has finished.</summary>
     public event Action? OnRVadsFinishedPlaying;
+    /// <summary>Play started (the start button): the onboarding tutorial begins.</summary>
+    public event Action? OnGameStarted;
+    /// <summary>A notifying money credit of this amount: it adds to the money made over the game's life.</summary>
+    public event Action<float>? OnMoneyMade;
+    /// <summary>The first extra row was bought: the settings ask for a rating, once.</summary>
+    public event Action? OnRatingPromptAsked;
+    /// <summary>A video plays or the services layer paused the sound (true), or it may resume (false): haptics follow.</summary>
+    public event Action<bool>? OnSoundPauseChanged;
 
     /// <summary>Idle time after which the tap hint shows, once per map scene.</summary>
     public const float IdleHintSeconds = 20f;
@@ -80,6 +89,9 @@ public sealed partial class Gamemanager : Component
     public const string MoneyPerSecondSuffix = "/秒";
 
     readonly Action<bool> onMusicPause;
+    RunEvents? runEvents;
+    SaveSteps? saveSteps;
+    float savedEstimate;
     Vector3 gravityBefore;
     readonly char[] perSecondChars = new char[ExtensionClass.MaxChars + 8];
 
@@ -130,17 +142,19 @@ public sealed partial class Gamemanager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstances.Publish(this, static () => instance = null);
+        runEvents = RunEvents.Of(GameObject.Runtime);
+        saveSteps = SaveSteps.Of(GameObject.Runtime);
         gravityBefore = PhysicsSettings.Gravity;
         ChachePayerPrefsValue();
-        InitSettings();
+        // The settings panel applies the stored sound and vibration switches when it is created.
         Time.TargetFrameRate = 60;
         GameServices.MusicPauseChanged += onMusicPause;
         var startup = init.Live;
         if (startup == null || startup.isgameStarted)
         {
             // First map scene of the run: offer what was earned while away and wait for the start button.
-            RunOfflineEarningsCheck();
+            runEvents.RaiseFirstMapSceneOpened();
             if (startup != null) startup.isgameStarted = false;
             if (StartGameObject != null) StartGameObject.SetActive(true);
             if (upgradeUI != null) upgradeUI.SetActive(false);
@@ -164,17 +178,26 @@ public sealed partial class Gamemanager : Component
         SaveData();
     }
 
-    protected override void OnApplicationQuit() => SaveData();
+    protected override void OnApplicationQuit()
+    {
+        SaveData();
+        Debug.Log($"Taps on map {MapId} in this scene: {TapsSeen}");
+    }
+
+    /// <summary>Taps (presses outside the controls) seen since this map scene was loaded; the log tells it at quit.</summary>
+    public int TapsSeen { get; private set; }
 
     protected override void Update()
     {
         if (!isGameStarted) return;
 
-        bool pressed = Input.GetMouseButtonDown(0) && !checkUIoverlap();
-        if (pressed || IsAutoclicker)
+        // Every press of the pointer outside the controls is a tap, also several quick ones inside one frame.
+        int taps = CountTaps();
+        TapsSeen += taps;
+        if (taps > 0 || IsAutoclicker)
         {
             IdleTime = 0f;
-            ReportMissionProgress(MissionKind.Tap, 1);
+            for (int i = 0, n = Math.Max(taps, 1); i < n; i++) runEvents!.RaiseMissionProgress(MissionKind.Tap, 1);
             if (SpeedUpTutorial != null) SpeedUpTutorial.SetActive(false);
             Time.TimeScale = Mathf.Clamp(_Speed + 2f * KnifeBonusFactor, 0f, BoostedTimeScaleMax);
             input = true;
@@ -182,7 +205,7 @@ public sealed partial class Gamemanager : Component
             TimePassedSinceInput = ExpireTimerDefault;
             PhysicsSettings.Gravity = speedUpgraavity;
             SetTappingDisplay(true);
-            if (pressed) PlayTapEffect(Input.MousePosition);
+            if (taps > 0) PlayTapEffects();
         }
 
         if (TimePassedSinceInput < 0f)
@@ -229,7 +252,7 @@ public sealed partial class Gamemanager : Component
         if (upgradeUI != null) upgradeUI.SetActive(true);
         if (StartGameObject != null) StartGameObject.SetActive(false);
         isGameStarted = true;
-        InitTutorials();
+        OnGameStarted?.Invoke();
         UpdateMoneyPerSecText();
     }
 
@@ -261,23 +284,22 @@ public sealed partial class Gamemanager : Component
     /// <summary>After a merge produced a note of <paramref name="resultantLevel"/>.</summary>
     public void CheckFornewNotes(int resultantLevel)
     {
-        bool open = false;
-        CheckMoneyAwardPanel(resultantLevel, ref open);
-        if (open) Invoke(openMoneyPanelAfterDelay, 1f);
-        if (resultantLevel == 3) ReportMissionProgress(MissionKind.NewNoteLevel3, 3);
-        else if (resultantLevel == 2) ReportMissionProgress(MissionKind.NewNoteLevel2, 2);
+        var award = GameObject.Runtime.Services.Find<INewNoteAward>();
+        if (award != null && award.CheckIfPanelShouldOpen(resultantLevel)) Invoke(openMoneyPanelAfterDelay, 1f);
+        if (resultantLevel == 3) RunEvents.Of(GameObject.Runtime).RaiseMissionProgress(MissionKind.NewNoteLevel3, 3);
+        else if (resultantLevel == 2) RunEvents.Of(GameObject.Runtime).RaiseMissionProgress(MissionKind.NewNoteLevel2, 2);
     }
 
     public void openMoneyPanelAfterDelay()
     {
-        if (isTutorialPlayed) ShowMoneyAwardPanel();
+        if (isTutorialPlayed) GameObject.Runtime.Services.Find<INewNoteAward>()?.ShowPanel();
     }
 
     /// <summary>Asks for a rating once, when the first extra row is bought.</summary>
     public void ratingpopup()
     {
         if (showedrateus) return;
-        ShowRatingPrompt();
+        OnRatingPromptAsked?.Invoke();
         showedrateus = true;
     }
 
@@ -288,33 +310,57 @@ public sealed partial class Gamemanager : Component
     /// <summary>The services layer asks the game sound to pause (true) or resume (false).</summary>
     public void PauseHapticsWhileAds(bool k)
     {
-        TurnOffHapticsCustom(k);
+        OnSoundPauseChanged?.Invoke(k);
         isadplaying = k;
     }
 
-    /// <summary>Reports progress to a mission kind; kinds without a listener are skipped.</summary>
-    public void ReportMissionProgress(int kind, int amount) => RaiseMissionProgress(kind, amount);
-
     /// <summary>Adds freshly earned money to the money made over the game's life.</summary>
-    public void AddMoneyMade(float value) => FeedMoneyMadeBar(value);
+    public void AddMoneyMade(float value) => OnMoneyMade?.Invoke(value);
 
-    /// <summary>Saves the periodic state of every part of the game, in a fixed order.</summary>
+    /// <summary>
+    /// Saves the periodic state of every part of the game in a fixed order: the steps other parts joined
+    /// (<see cref="SaveStep"/>), with this map's money-per-second estimate and its two log lines between them.
+    /// </summary>
     public void SaveData()
     {
-        SaveMoneyMadeBar();
-        float approx = _IncomeFactor * NotesValueTotal * _Speed * MoneyPerSecondFactor;
-        monepersecapprox = (int)MathF.Truncate(approx);
-        SaveMiniGameData();
-        Debug.Log("Money per second: " + approx.ToString(CultureInfo.InvariantCulture));
-        ScheduleReminderNotifications();
-        SaveActivatedMissions();
-        SaveOfflineTime();
-        SaveBonusSchedulerTime();
+        var steps = saveSteps ?? SaveSteps.Of(GameObject.Runtime);
+        steps.Run(SaveStep.MoneyMadeBar);
+        savedEstimate = _IncomeFactor * NotesValueTotal * _Speed * MoneyPerSecondFactor;
+        monepersecapprox = (int)MathF.Truncate(savedEstimate);
+        steps.Run(SaveStep.MiniGameCountdown);
+        Debug.Log("Money per second: " + savedEstimate.ToString(CultureInfo.InvariantCulture));
+        steps.Run(SaveStep.ReminderNotifications);
+        steps.Run(SaveStep.ActivatedMissions);
+        steps.Run(SaveStep.OfflineTime);
+        steps.Run(SaveStep.BonusSchedulerTime);
         Debug.Log("Money per second stored: " + monepersecapprox.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>True when pointer 0 is over an element of the user interface.</summary>
     public bool checkUIoverlap() => EventSystem.IsPointerOverUI(0);
+
+    /// <summary>This frame's presses of pointer 0 that landed outside the controls.</summary>
+    int CountTaps()
+    {
+        if (!Input.GetMouseButtonDown(0)) return 0;
+        int taps = 0;
+        for (int i = 0; i < Input.PointerEdgeCount; i++)
+        {
+            var e = Input.GetPointerEdge(i);
+            if (e.PointerId == 0 && e.Down && !EventSystem.WasEdgeOverUI(i)) taps++;
+        }
+        return taps;
+    }
+
+    /// <summary>A tap effect where each of this frame's taps landed.</summary>
+    void PlayTapEffects()
+    {
+        for (int i = 0; i < Input.PointerEdgeCount; i++)
+        {
+            var e = Input.GetPointerEdge(i);
+            if (e.PointerId == 0 && e.Down && !EventSystem.WasEdgeOverUI(i)) tapmanager?.PlayTap(e.Position);
+        }
+    }
 
     void PressStartButton()
     {

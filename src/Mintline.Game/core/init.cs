@@ -8,7 +8,7 @@ namespace Mintline.Game;
 /// scene load, and every change of scene goes through it (next and previous map, the minigame and back).
 /// Its persisted <see cref="level"/> is a scene build index, not a player level.
 /// </summary>
-public sealed partial class init : Component
+public sealed class init : Component
 {
     public static init? instance;
 
@@ -40,6 +40,10 @@ public sealed partial class init : Component
     public string[] notesnameArray = Array.Empty<string>();
     /// <summary>The fade between scenes (set by the start-up scene builder).</summary>
     public SceneTransition? transition;
+    /// <summary>The run's progress counters and events (survives scene loads on its own).</summary>
+    public ProgressionTracker? progressionTracker;
+    /// <summary>The welcome-back offer's manager, on this object.</summary>
+    public OfflineEarningManager? offlineearningmanager;
 
     /// <summary>Build index of the map scene to load; a write of 0 is stored as 1.</summary>
     public int level
@@ -63,12 +67,12 @@ public sealed partial class init : Component
             GameObject.Destroy(GameObject);
             return;
         }
-        instance = this;
+        instance = SingleInstances.Publish(this, static () => instance = null);
         GameObject.DontDestroyOnLoad(GameObject);
         maxlevel = scenes.SceneCountInBuildSettings - 1;
         newplayer();
         isgameStarted = true;
-        InitNotifications();
+        // The notifications register their channel when they are created, with this object.
         int stored = level;
         if (!GameSetup.IsMapBuildIndex(stored))
         {
@@ -76,6 +80,8 @@ public sealed partial class init : Component
             if (stored < 0 || stored > maxlevel) Debug.LogWarning($"Stored level {stored} is not a map: starting on map 1.");
             level = 1;
         }
+        // The map's pictures are drawn on worker threads while the player watches the delay and the fade.
+        GameArt.PrepareMap(level);
         Invoke(DelayedStart, StartDelaySeconds);
     }
 
@@ -114,7 +120,7 @@ public sealed partial class init : Component
     {
         GameServices.InitializeCore();
         ChangeScene(level, FirstLoadFadeSeconds);
-        FireStartMissions();
+        RunEvents.Of(GameObject.Runtime).RaiseServicesReady();
     }
 
     /// <summary>Sets the stored level to the first map (nothing in the game calls it).</summary>
@@ -148,13 +154,8 @@ public sealed partial class init : Component
     {
         // Leaving a map scene: its periodic state is saved before anything unloads.
         Gamemanager.instance?.SaveData();
+        if (GameSetup.IsMapBuildIndex(buildIndex)) GameArt.PrepareMap(buildIndex);
         if (transition != null) transition.Transition(buildIndex, seconds, fadecolor);
         else Runtime.Current!.Scenes.LoadScene(buildIndex);
     }
-
-    // Calls into parts of the game built elsewhere; each owner implements its hook in a partial file of its own.
-    /// <summary>The notifications register their channel.</summary>
-    partial void InitNotifications();
-    /// <summary>The progression tracker sends its start-up events.</summary>
-    partial void FireStartMissions();
 }

@@ -32,7 +32,7 @@ public sealed class CoinsManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstances.Publish(this, static () => instance = null);
         OnmoneyValueChanged += updateText;
         updateCoinsTxt();
     }
@@ -71,7 +71,7 @@ public sealed class CoinsManager : Component
         float balance = coins;
         if (balance < value) return;
         coins = balance - value;
-        Gamemanager.instance?.ReportMissionProgress(MissionKind.MoneySpent, (int)MathF.Truncate(value));
+        RunEvents.ReportMissionProgress(MissionKind.MoneySpent, (int)MathF.Truncate(value));
         OnmoneyValueChanged?.Invoke();
     }
 

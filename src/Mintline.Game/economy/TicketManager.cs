@@ -35,7 +35,7 @@ public sealed class TicketManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstances.Publish(this, static () => instance = null);
         Tickets = _Tickets;
         OnTicketsValueChanged += updateText;
         updateCoinsTxt();

@@ -12,7 +12,7 @@ public sealed class DynamicBackground : Component
     public MeshRenderer? Bg;
     public MeshRenderer? Base;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstances.Publish(this, static () => instance = null);
     protected override void OnDestroy() { if (instance == this) instance = null; }
 
     /// <summary>Blends towards set <paramref name="matindex"/>; a set the map does not have is reported and skipped.</summary>

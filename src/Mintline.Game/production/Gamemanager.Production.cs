@@ -20,8 +20,6 @@ public sealed partial class Gamemanager
     public TapManager? tapmanager;
     public NotesManager? notesmanagerForNextMerge;
 
-    partial void PlayTapEffect(Vector2 screenPosition) => tapmanager?.PlayTap(screenPosition);
-
     public void addSheet() => addSheet(0);
 
     public void addSheet(int level)

@@ -11,7 +11,7 @@ public sealed class MobileInputManager : Component
     Vector2 previous, current;
     int trackedFrame = -1;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstances.Publish(this, static () => instance = null);
     protected override void OnDestroy() { if (instance == this) instance = null; }
 
     protected override void Update() => Track();

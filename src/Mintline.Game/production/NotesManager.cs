@@ -157,10 +157,18 @@ public sealed partial class NotesManager : Component
         return false;
     }
 
+    /// <summary>
+    /// Merges the three sheets the last <see cref="CheckForMerge"/> chose. It does nothing unless all three are still
+    /// sheets of that level in this row: a second call after one check (a double click, an award that runs the purchase
+    /// twice) would otherwise take the same, already pooled sheets off the row again.
+    /// </summary>
     public void MergeSheets()
     {
         if (moneyset1 == null || moneyset2 == null || moneyset3 == null) return;
         if (moneyset1.iskilled || moneyset2.iskilled || moneyset3.iskilled) return;
+        if (levelOftheNotesMerged < 0 || levelOftheNotesMerged >= Notes.Length) return;
+        var spawned = Notes[levelOftheNotesMerged].moneySpawned;
+        if (spawned.Count < 3 || !spawned.Contains(moneyset1) || !spawned.Contains(moneyset2) || !spawned.Contains(moneyset3)) return;
         moneyset1.deActivate(false, true);
         moneyset2.deActivate(false, true);
         moneyset3.deActivate(false, true);
@@ -169,6 +177,7 @@ public sealed partial class NotesManager : Component
         gridmanager?.RearrangeNotes();
         addSheet(levelOftheNotesMerged + 1, false);
         gm?.MergeNotesVisualFeedback(levelOftheNotesMerged);
+        moneyset1 = moneyset2 = moneyset3 = null;
     }
 
     /// <summary>A sheet leaving the row goes back to the pool, its level's count lowered when <paramref name="shouldsave"/>.</summary>

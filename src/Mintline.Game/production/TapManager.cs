@@ -8,6 +8,8 @@ public sealed class TapManager : Component
 {
     public ParticleSystem[] taps = Array.Empty<ParticleSystem>();
     public Queue<ParticleSystem> taps_Queue = new();
+    /// <summary>Played at every tap when set.</summary>
+    public AudioSource? TapSound;
 
     protected override void Start()
     {
@@ -16,6 +18,7 @@ public sealed class TapManager : Component
 
     public void PlayTap(Vector2 tapPos)
     {
+        TapSound?.Play();
         if (taps_Queue.Count == 0) return;
         var fx = taps_Queue.Dequeue();
         fx.GameObject.SetActive(false);

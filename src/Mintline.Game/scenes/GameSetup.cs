@@ -39,21 +39,30 @@ public static class GameSetup
         GameSounds.Register();
         BonusBreakArt.Register();
         RewardIcons.Register();
+        UpgradeArt.Register();
+        ProgressionArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
+        UpgradeContent.Reset();
+        ProgressionContent.Reset();
+        ProgressionLayout.Reset();
+        MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
+        MachineAnimationContent.Get();
         BonusBreakContent.Get();
+        UpgradeContent.Get();
+        ProgressionContent.Get();
+        ProgressionLayout.Get();
     }
 
-    /// <summary>A new run in the same process (tests, benchmarks) starts with no single instances left over.</summary>
+    /// <summary>
+    /// A new run in the same process (tests, benchmarks) starts with no single instances left over (each recorded
+    /// itself when it was published) and the platform facades as at launch. The run's services went with the old runtime.
+    /// </summary>
     static void ForgetPreviousRun()
     {
-        init.instance = null;
-        Gamemanager.instance = null;
-        CoinsManager.instance = null;
-        TicketManager.instance = null;
-        AdvertisementManager.Instance = null;
+        SingleInstances.ForgetAll();
         GameServices.Reset();
         Haptics.Reset();
     }

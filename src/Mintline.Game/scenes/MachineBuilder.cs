@@ -48,12 +48,9 @@ public static class MachineBuilder
         m.Air = air.Transform;
 
         int[] values = context.Manager.NotesValue;
-        var looks = new Material[Math.Max(1, values.Length)];
+        var looks = new Material[GameArt.NoteFaceCount(values)];
         for (int level = 0; level < looks.Length; level++)
-        {
-            string text = level < values.Length ? ((float)values[level]).ToKMB() : "";
-            looks[level] = new Material("note" + level, Color.white, GameArt.NoteFace(level, text));
-        }
+            looks[level] = new Material("note" + level, Color.white, GameArt.NoteFace(level, GameArt.NoteFaceText(values, level)));
         m.NoteLooks = looks;
 
         // Camera and scenery.
@@ -96,24 +93,24 @@ public static class MachineBuilder
         {
             var l = UiElement("Label" + i, canvas.Transform, new Vector2(-200f, -200f), look.LabelSize);
             var text = l.AddComponent<Text>(t => { t.FontSize = look.LabelFontSize; t.Bold = true; t.Color = look.LabelColor; t.Alignment = TextAnchor.MiddleCenter; });
-            var anim = l.AddComponent<Animator>();
+            var anim = l.AddComponent<Animator>(MachineAnimations.Label);
             labels[i] = l.AddComponent<Bonus>(b => { b.main = m.Camera; b.bonustext = text; b.bonusanimator = anim; b.parent = l.Transform; });
         }
         m.Labels = ui.AddComponent<MoneyCountPanel>(p => p.BonusQueue.bonuses = labels);
         var taps = new ParticleSystem[c.TapEffects];
         for (int i = 0; i < taps.Length; i++)
-            taps[i] = new GameObject("Tap" + i, root.Transform).AddComponent<ParticleSystem>(p => { p.Space = ParticleSpace.Screen; p.BurstCount = look.TapBurst; });
-        m.Taps = ui.AddComponent<TapManager>(t => t.taps = taps);
+            taps[i] = new GameObject("Tap" + i, root.Transform).AddComponent<ParticleSystem>(p => { MachineAnimations.TapEffect(p); p.BurstCount = look.TapBurst; });
+        m.Taps = ui.AddComponent<TapManager>(t => { t.taps = taps; t.TapSound = MachineAnimations.TapSound(ui); });
         var idleGo = UiElement("IdleEarner", canvas.Transform, c.IdleEarner, look.IdleSize);
         var idleText = idleGo.AddComponent<Text>(t => { t.FontSize = look.IdleFontSize; t.Color = look.IdleColor; t.Alignment = TextAnchor.MiddleCenter; });
-        var idleAnim = idleGo.AddComponent<Animator>();
+        var idleAnim = idleGo.AddComponent<Animator>(MachineAnimations.IdleEarner);
         idleGo.AddComponent<IdleEarningAdder>(e => { e.mapIndex = mapId; e.text = idleText; e.anim = idleAnim; });
         m.Collect = ui.AddComponent<CollectMoney>(cm => cm.Particle = ui.AddComponent<ParticleSystem>(p => p.Space = ParticleSpace.Screen));
         var perSecText = UiElement("MoneyPerSecGain", canvas.Transform, c.IdleEarner + look.PerSecOffset, look.PerSecSize);
         m.PerSecond = perSecText.AddComponent<MoneyPersec>(p =>
         {
             p.text = perSecText.AddComponent<Text>(t => { t.FontSize = look.PerSecFontSize; t.Alignment = TextAnchor.MiddleCenter; });
-            p.animation = perSecText.AddComponent<Animator>();
+            p.animation = perSecText.AddComponent<Animator>(MachineAnimations.GainPopup);
         });
 
         BuildBox(c, m, root.Transform, palette, looks[0]);
@@ -172,7 +169,7 @@ public static class MachineBuilder
         {
             b.boxmanager = m.BoxManager;
             b.Bar = bar.GetComponent<MeshRenderer>();
-            b.BoxFX = boxGo.AddComponent<Animator>();
+            b.BoxFX = boxGo.AddComponent<Animator>(MachineAnimations.Box);
             b.BoxUpgradeparticle = boxGo.AddComponent<ParticleSystem>();
             b.moneyParent = piles;
         });
@@ -351,7 +348,7 @@ public static class MachineBuilder
             k.movementTimeFactor = c.KnifeSmoothing;
             k.trailRenderer = trail;
             k.notesmanager = nm;
-            k.UpgradePS = go.AddComponent<Animator>();
+            k.UpgradePS = go.AddComponent<Animator>(MachineAnimations.Knife);
         });
     }
 

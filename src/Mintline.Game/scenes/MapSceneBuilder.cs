@@ -3,7 +3,8 @@ using Mintline.Engine;
 namespace Mintline.Game;
 
 /// <summary>
-/// Builds one map scene: the game manager with its map's values, the wallets, the screen, then the map's machine.
+/// Builds one map scene: the game manager with its map's values, the wallets, the screen, the map's machine, then
+/// the upgrade tray on the screen.
 /// Every builder gets the one <see cref="MapBuildContext"/> and returns what it made; the game manager's references
 /// to the screen and the machine are wired here and nowhere else.
 /// </summary>
@@ -31,10 +32,15 @@ public static class MapSceneBuilder
         }
         var coins = managers.AddComponent<CoinsManager>();
         var machine = MachineBuilder.Build(context, openRows);
+        var progression = withScreen ? ProgressionScreenBuilder.Build(context) : null;
 
+        var upgrades = screen != null ? UpgradePanelBuilder.Build(context, machine) : null;
         WireScreen(gm, coins, screen);
         WireMachine(gm, machine);
-        return new MapScene { Context = context, Manager = gm, Coins = coins, Screen = screen, Machine = machine };
+        WireProgression(gm, progression);
+        // Play starting starts the onboarding tutorial; without the screen there is none to play.
+        if (upgrades?.Tutorial is { } tutorial) gm.OnGameStarted += tutorial.InitTutorials;
+        return new MapScene { Context = context, Manager = gm, Coins = coins, Screen = screen, Machine = machine, Upgrades = upgrades, Progression = progression };
     }
 
     static void WireScreen(Gamemanager gm, CoinsManager coins, MapScreen? screen)
@@ -56,6 +62,22 @@ public static class MapSceneBuilder
         gm.GameObject.AddComponent<TicketManager>(t => t.ticketTxt = screen.TicketText);
         // Offers sit on the screen, so the door they pay through comes with it.
         gm.GameObject.AddComponent<AdvertisementManager>();
+    }
+
+    static void WireProgression(Gamemanager gm, ProgressionScreen? progression)
+    {
+        if (progression == null) return;
+        gm.moneyMadetillnowbar = progression.Bar;
+        gm.moneyAwardPanel = progression.Award;
+        gm.notesIcon = progression.NoteIcons;
+        progression.Award.notes = progression.NoteIcons[1..];
+        if (gm.canvasData != null)
+        {
+            gm.canvasData.moneyAwardPanel = progression.Award;
+            gm.canvasData.ContainerManager = progression.CharacterList;
+        }
+        // The welcome-back offer of the run's first map scene is shown on this map's panel.
+        if (OfflineEarningManager.instance is { IsDestroyed: false } offline) offline.offlineEarningPanel = progression.Offline;
     }
 
     static void WireMachine(Gamemanager gm, MachineBuilder.Machine machine)

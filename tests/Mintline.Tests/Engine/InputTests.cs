@@ -52,6 +52,30 @@ public class InputTests
     }
 
     [Fact]
+    public void Several_clicks_and_a_key_between_two_frames_all_reach_the_next_frame_in_order()
+    {
+        using var host = new HeadlessHost();
+        var w = new GameObject("w").AddComponent<Watcher>();
+        // What an auto-clicker does inside one frame: two clicks and a press left held; and a quick key.
+        host.PointerDown(new Vector2(10, 5)); host.PointerUp(new Vector2(10, 5));
+        host.PointerDown(new Vector2(20, 5)); host.PointerUp(new Vector2(20, 5));
+        host.PointerDown(new Vector2(30, 5));
+        host.PointerDown(new Vector2(40, 5)); // already down: a move, not a press
+        host.KeyDown(Key.Space); host.KeyUp(Key.Space);
+        host.Frame();
+        Assert.Equal(3, Input.GetMouseButtonDownCount(0));
+        var edges = Enumerable.Range(0, Input.PointerEdgeCount).Select(Input.GetPointerEdge).ToArray();
+        Assert.Equal([new PointerEdge(0, true, new Vector2(10, 5)), new PointerEdge(0, false, new Vector2(10, 5)),
+            new PointerEdge(0, true, new Vector2(20, 5)), new PointerEdge(0, false, new Vector2(20, 5)),
+            new PointerEdge(0, true, new Vector2(30, 5))], edges);
+        Assert.Equal("down held up t0:Began@40 space-down space-up", w.Seen[0]);
+
+        host.PointerUp(new Vector2(40, 5));
+        host.Frame();
+        Assert.Equal((0, "up t0:Ended@40"), (Input.GetMouseButtonDownCount(0), w.Seen[1]));
+    }
+
+    [Fact]
     public void Two_fingers_are_tracked_apart()
     {
         using var host = new HeadlessHost();

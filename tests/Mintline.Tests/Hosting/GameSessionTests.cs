@@ -134,6 +134,25 @@ public class GameSessionTests
     }
 
     [Fact]
+    public void Waitfor_holds_the_script_until_the_control_can_be_clicked_and_fails_with_its_line_past_the_limit()
+    {
+        using var dir = new TempDataDir();
+        string script = dir.WriteScript("waitfor Later 2\nclick Later\nlist\nwaitfor Locked 0.5\nclick Buy\n");
+        using var session = new GameSession(Headless(dir, script));
+        HeadlessRunner.Run(session);
+
+        Assert.Equal(1, SessionTestScene.ButtonNamed("Later").Clicks);
+        Assert.Equal(0, SessionTestScene.ButtonNamed("Buy").Clicks); // the failed wait ended the run
+        Assert.Equal(ExitCodes.ScriptFailed, session.ExitCode);
+        // Later unlocks in the frame that reaches 0.2 s; Locked is given up 0.5 s after that.
+        Assert.InRange(session.SecondsPlayed, 0.7, 0.75);
+        string play = Path.Combine(dir.Root, "play.txt");
+        Assert.Contains(Debug.Recent, l => l.Message == $"{play}:3: clickable now: Buy, Later");
+        var error = Assert.Single(Debug.Recent, l => l.Level == LogLevel.Error);
+        Assert.Equal($"{play}:4: waitfor Locked: after 0.5 s the control is not interactable", error.Message);
+    }
+
+    [Fact]
     public void Quit_ends_the_run_before_the_frame_limit_and_screenshots_need_the_window()
     {
         using var dir = new TempDataDir();

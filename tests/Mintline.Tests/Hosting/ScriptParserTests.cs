@@ -46,6 +46,21 @@ public class ScriptParserTests
     }
 
     [Theory]
+    [InlineData("waitfor StartButton", "StartButton", 10.0)]
+    [InlineData("waitfor Buy Speed 2.5", "Buy Speed", 2.5)]
+    [InlineData("waitfor \"Row 2\" 4", "Row 2", 4.0)]
+    [InlineData("waitfor \"Row 2\"", "Row 2", 10.0)]
+    public void Waitfor_takes_a_name_and_an_optional_time_limit(string line, string name, double seconds)
+    {
+        var step = Assert.Single(ScriptParser.Parse(line + "\nlist", "play.txt").Steps, st => st.Kind == ScriptStepKind.WaitFor);
+        Assert.Equal((name, seconds), (step.Text, step.Seconds));
+    }
+
+    [Theory]
+    [InlineData("waitfor", "waitfor needs")]
+    [InlineData("waitfor \"Row 2\" 0", "more than 0")]
+    [InlineData("waitfor \"Row 2 4", "closing quote")]
+    [InlineData("list all", "list takes nothing")]
     [InlineData("jump", "unknown command \"jump\"")]
     [InlineData("wait", "wait needs one number")]
     [InlineData("wait soon", "not a number")]

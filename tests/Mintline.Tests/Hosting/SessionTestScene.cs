@@ -48,7 +48,14 @@ static class SessionTestScene
         hidden.AddComponent<Button>();
         hidden.SetActive(false);
         new GameObject("Label"); // an object with no control on it
+        new GameObject("Later").AddComponent<Button>(b => b.CanPress = false).GameObject.AddComponent<Unlocker>();
     }));
+
+    /// <summary>Makes its button clickable 0.2 s into the run (a control that a script has to wait for).</summary>
+    public sealed class Unlocker : Component
+    {
+        protected internal override void Update() { if (Time.UnscaledElapsed >= 0.2f) GetComponent<Button>()!.CanPress = true; }
+    }
 
     public static Button ButtonNamed(string name) =>
         Runtime.Current!.Scenes.ActiveScene.Roots.First(r => r.Name == name).GetComponent<Button>()!;

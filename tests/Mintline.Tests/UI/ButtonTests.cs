@@ -77,6 +77,25 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Quick_clicks_inside_one_frame_each_reach_the_control_they_landed_on()
+    {
+        using var ui = new UiFixture();
+        var button = ui.ButtonAt("buy", 0, 0);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Host.Frame();
+        // Two clicks on the button, one beside it, all between two frames.
+        foreach (var at in new[] { new Vector2(10, 10), new Vector2(20, 20), new Vector2(300, 300) })
+        {
+            ui.Host.PointerDown(at);
+            ui.Host.PointerUp(at);
+        }
+        ui.Host.Frame();
+        Assert.Equal(2, clicks);
+        Assert.Equal([true, true, true, true, false, false], Enumerable.Range(0, 6).Select(EventSystem.WasEdgeOverUI));
+    }
+
+    [Fact]
     public void Press_on_one_button_and_release_on_another_is_no_click()
     {
         using var ui = new UiFixture();

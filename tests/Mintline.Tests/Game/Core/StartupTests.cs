@@ -152,4 +152,24 @@ public class StartupTests
         init.instance!.setNextLevelVariables(); init.instance.nextlevel();
         Assert.Equal(12, game.Store.GetInt("monepersecapprox1"));
     }
+
+    [Fact]
+    public void A_new_run_in_the_process_forgets_every_single_instance()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Host.Frame(); // the canvas holder publishes itself before its first frame
+        var fields = typeof(Gamemanager).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t))
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            .Where(f => f.Name is "instance" or "Instance")
+            .ToList();
+        var published = fields.Where(f => f.GetValue(null) != null).Select(f => f.DeclaringType!.Name).ToList();
+        Assert.Contains(nameof(init), published);
+        Assert.Contains(nameof(DynamicBackground), published);
+        Assert.Contains(nameof(CanvasData), published);
+
+        GameSetup.StartNewRun();
+        Assert.Empty(fields.Where(f => f.GetValue(null) != null).Select(f => f.DeclaringType!.Name));
+    }
 }

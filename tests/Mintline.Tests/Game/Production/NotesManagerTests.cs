@@ -187,6 +187,27 @@ public class NotesManagerTests
         Assert.Equal(slots[1].Transform.LocalPosition.Y, ones[1].Transform.LocalPosition.Y, 4);
     }
 
+    [Theory]
+    [InlineData(3)] // the level is empty after the merge
+    [InlineData(6)] // three of the level are left, but not the three the check chose
+    public void A_second_merge_after_one_check_does_nothing(int sheetsOfLevel0)
+    {
+        using var m = new MachineHost(fill: s => s.SetInt("Notes0Spawned01", sheetsOfLevel0));
+        m.Settle();
+        var nm = m.Row();
+        m.Gm.MaxNoteLeelToMerge = 9;
+        Assert.True(nm.CheckForMerge());
+        nm.MergeSheets();
+        m.Host.Run(1f);
+        var after = (nm.lastSheetIndex, nm.MoneySetUnPooled.Count, m.Gm.NotesValueTotal,
+            m.Store.GetInt("Notes0Spawned01", -1), m.Store.GetInt("Notes1Spawned01", -1), string.Join(",", LevelsBottomUp(nm)));
+        nm.MergeSheets();
+        m.Host.Run(1f);
+        Assert.Equal(after, (nm.lastSheetIndex, nm.MoneySetUnPooled.Count, m.Gm.NotesValueTotal,
+            m.Store.GetInt("Notes0Spawned01", -1), m.Store.GetInt("Notes1Spawned01", -1), string.Join(",", LevelsBottomUp(nm))));
+        Assert.Equal(sheetsOfLevel0 - 3, m.Store.GetInt("Notes0Spawned01", -1));
+    }
+
     [Fact]
     public void An_empty_pool_logs_one_error_and_adds_nothing()
     {
