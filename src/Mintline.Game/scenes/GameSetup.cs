@@ -39,6 +39,7 @@ public static class GameSetup
         GameSounds.Register();
         BonusBreakArt.Register();
         RewardIcons.Register();
+        MissionArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
         MachineAnimationContent.Reset();
@@ -46,6 +47,8 @@ public static class GameSetup
         MachineContent.Get();
         MachineAnimationContent.Get();
         BonusBreakContent.Get();
+        MissionCatalogue.Reset();
+        MissionCatalogue.Get();
     }
 
     /// <summary>

@@ -23,5 +23,6 @@ public static class StartupSceneBuilder
             i.transition = transition;
             i.fadecolor = CoreContent.FadeColor;
         });
+        MissionRegistryBuilder.Build();
     }
 }
