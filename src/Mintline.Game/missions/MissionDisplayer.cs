@@ -13,6 +13,8 @@ public sealed class MissionDisplayer : Component
     public GameObject? missionDisplayer;
     public Mintline.Engine.Text? MissionName;
     public Image? MissionBar;
+    /// <summary>The mission's icon beside its text (optional).</summary>
+    public Image? MissionIcon;
 
     readonly Action onReactivated, onUpdated, onCompleted;
 
@@ -52,6 +54,7 @@ public sealed class MissionDisplayer : Component
         if (activatedMission.iscompleted != 1)
         {
             MissionName?.SetText(activatedMission.name);
+            if (MissionIcon != null) MissionIcon.Sprite = activatedMission.SpriteIcon;
             if (MissionBar != null) MissionBar.FillAmount = activatedMission.SliderFillamount();
             missionDisplayer?.SetActive(true);
         }

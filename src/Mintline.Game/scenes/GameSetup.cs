@@ -48,7 +48,9 @@ public static class GameSetup
         MachineAnimationContent.Get();
         BonusBreakContent.Get();
         MissionCatalogue.Reset();
+        MissionScreenLayout.Reset();
         MissionCatalogue.Get();
+        MissionScreenLayout.Get();
     }
 
     /// <summary>

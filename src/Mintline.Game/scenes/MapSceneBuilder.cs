@@ -31,10 +31,12 @@ public static class MapSceneBuilder
         }
         var coins = managers.AddComponent<CoinsManager>();
         var machine = MachineBuilder.Build(context, openRows);
+        var missions = screen != null ? MissionScreenBuilder.Build(context) : null;
 
         WireScreen(gm, coins, screen);
         WireMachine(gm, machine);
-        return new MapScene { Context = context, Manager = gm, Coins = coins, Screen = screen, Machine = machine };
+        WireMissions(missions);
+        return new MapScene { Context = context, Manager = gm, Coins = coins, Screen = screen, Missions = missions, Machine = machine };
     }
 
     static void WireScreen(Gamemanager gm, CoinsManager coins, MapScreen? screen)
@@ -56,6 +58,14 @@ public static class MapSceneBuilder
         gm.GameObject.AddComponent<TicketManager>(t => t.ticketTxt = screen.TicketText);
         // Offers sit on the screen, so the door they pay through comes with it.
         gm.GameObject.AddComponent<AdvertisementManager>();
+    }
+
+    /// <summary>The run's mission registry takes this map's panel; the button reaches the registry.</summary>
+    static void WireMissions(MissionScreen? missions)
+    {
+        if (missions == null || MissionTypes.Live is not { } registry) return;
+        missions.Button.missiontypes = registry;
+        registry.AttachPanel(missions.Containers, missions.Panel);
     }
 
     static void WireMachine(Gamemanager gm, MachineBuilder.Machine machine)
