@@ -21,7 +21,15 @@ public static class EntryPoint
         GameSession? session = null;
         try
         {
+            if (!options.Headless)
+            {
+                Windowed.StartupTrace.Open();
+                // The window's fonts are found and read while the session opens and the window gets its device.
+                Windowed.FontSet.BeginReading();
+            }
+            Windowed.StartupTrace.Mark("main");
             session = new GameSession(options);
+            Windowed.StartupTrace.Mark("session");
             int code = options.Headless ? HeadlessRunner.Run(session) : Windowed.WindowedHost.Run(session);
             session.Dispose();
             if (session.SaveFailure is { } problem)

@@ -16,31 +16,47 @@ sealed class FontSet : IDisposable
     public FontSystem System { get; }
     public bool HasCjk { get; }
 
+    static Task<FontFiles>? reading;
+
+    /// <summary>
+    /// Starts finding and reading the font files on a worker thread (fontconfig and the file reads take a tenth of
+    /// a second), so they are ready when the window has its device. Call once at launch; <see cref="Load"/> waits.
+    /// </summary>
+    public static void BeginReading() => reading ??= Task.Run(FontFiles.Read);
+
+    /// <summary>The fonts, from the files <see cref="BeginReading"/> read (read now if it was not called).</summary>
     public static FontSet Load()
     {
+        var files = reading != null ? reading.GetAwaiter().GetResult() : FontFiles.Read();
+        reading = null;
+        foreach (string warning in files.Warnings) Debug.LogWarning(warning);
         var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
-        int loaded = 0;
-        var latin = FontLocator.FindLatin();
-        if (latin is { } l && TryAdd(system, l)) loaded++;
-        bool cjk = false;
-        if (FontLocator.FindCjk() is { } c && TryAdd(system, c)) { cjk = true; loaded++; }
-        if (!cjk) Debug.LogWarning("No Chinese font was found (install fonts-noto-cjk): Chinese text will show as blanks.");
-        if (loaded == 0) Debug.LogWarning("No font was found (install fonts-dejavu-core): text will not be drawn.");
-        return new FontSet(system, cjk);
+        if (files.Latin != null) system.AddFont(files.Latin);
+        if (files.Cjk != null) system.AddFont(files.Cjk);
+        if (files.Cjk == null) Debug.LogWarning("No Chinese font was found (install fonts-noto-cjk): Chinese text will show as blanks.");
+        if (files.Latin == null && files.Cjk == null) Debug.LogWarning("No font was found (install fonts-dejavu-core): text will not be drawn.");
+        return new FontSet(system, files.Cjk != null);
     }
 
-    static bool TryAdd(FontSystem system, FontFace face)
+    /// <summary>The bytes of the Latin and the CJK face, and what went wrong finding them (logged by the main thread).</summary>
+    sealed record FontFiles(byte[]? Latin, byte[]? Cjk, List<string> Warnings)
     {
-        try
+        public static FontFiles Read()
         {
-            var bytes = TrueTypeCollection.ExtractFace(File.ReadAllBytes(face.Path), face.Index);
-            system.AddFont(bytes);
-            return true;
+            var warnings = new List<string>();
+            var latin = FontLocator.FindLatin() is { } l ? TryRead(l, warnings) : null;
+            var cjk = FontLocator.FindCjk() is { } c ? TryRead(c, warnings) : null;
+            return new FontFiles(latin, cjk, warnings);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or InvalidOperationException)
+
+        static byte[]? TryRead(FontFace face, List<string> warnings)
         {
-            Debug.LogWarning($"Could not read the font {face.Path}: {e.Message}");
-            return false;
+            try { return TrueTypeCollection.ExtractFace(File.ReadAllBytes(face.Path), face.Index); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or InvalidOperationException)
+            {
+                warnings.Add($"Could not read the font {face.Path}: {e.Message}");
+                return null;
+            }
         }
     }
 

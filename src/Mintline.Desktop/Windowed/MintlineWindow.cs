@@ -112,6 +112,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
 
     protected override void LoadContent()
     {
+        StartupTrace.Mark("device");
         // A software rasteriser has no display refresh to wait for; its emulated one makes frames wait a whole
         // extra period now and then, so the pacer alone keeps the rate there.
         if (!Uncapped && IsSoftwareRenderer(GraphicsAdapter.DefaultAdapter.Description))
@@ -125,11 +126,13 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         textures = new GpuTextures(GraphicsDevice);
         worldRenderer = new WorldRenderer(GraphicsDevice, textures);
         fonts = FontSet.Load();
+        StartupTrace.Mark("fonts");
         uiRenderer = new UiRenderer(spriteBatch, textures, fonts);
         TextMeasurer.Current = new FontTextMeasurer(fonts);
         audio = MonoGameAudio.TryCreate(Audio.RegisteredClips());
         if (audio != null) Audio.Backend = audio;
         session.Capture = this;
+        StartupTrace.Mark("ready");
         stopwatch.Start();
     }
 
@@ -215,13 +218,15 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
         GraphicsDevice.SetRenderTarget(into);
         var world = RenderWorld.For(session.Runtime);
         var camera = Camera.Main;
+        // Under a canvas that covers the whole screen (a fade at its darkest) nothing is drawn.
+        int covering = EventSystem.Current is { } events ? UiRenderer.CoveringCanvas(events.Canvases, ScreenWidth, ScreenHeight) : -1;
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil,
             (camera?.BackgroundColor ?? new Engine.Color(0.12f, 0.13f, 0.18f)).ToXna(), 1f, 0);
         long w0 = Stopwatch.GetTimestamp();
-        if (camera != null) worldRenderer.Draw(world, camera);
+        if (camera != null && covering < 0) worldRenderer.Draw(world, camera);
         WorldSeconds = Stopwatch.GetElapsedTime(w0).TotalSeconds;
         GlFlush.Now();
-        uiRenderer.Draw(session.Runtime, world);
+        uiRenderer.Draw(session.Runtime, world, covering);
         GraphicsDevice.SetRenderTarget(null);
     }
 

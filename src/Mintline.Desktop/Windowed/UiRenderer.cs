@@ -41,22 +41,52 @@ sealed class UiRenderer : IDisposable
 
     public int ElementsDrawn { get; private set; }
 
-    public void Draw(Runtime runtime, RenderWorld world)
+    /// <summary>
+    /// Draws the canvases from position <paramref name="firstCanvas"/> of the sort order up (see
+    /// <see cref="CoveringCanvas"/>); screen-space particles only when every canvas is drawn.
+    /// </summary>
+    public void Draw(Runtime runtime, RenderWorld world, int firstCanvas = 0)
     {
         ElementsDrawn = 0;
         currentClip = null;
         Begin();
-        DrawScreenParticles(world);
+        if (firstCanvas <= 0) DrawScreenParticles(world);
         if (EventSystem.Current is { } events)
         {
             var canvases = events.Canvases;
-            for (int i = 0; i < canvases.Count; i++)
+            for (int i = Math.Max(0, firstCanvas); i < canvases.Count; i++)
             {
                 var c = canvases[i];
                 if (c.IsActiveAndEnabled) Walk(c.Transform, null);
             }
         }
         End();
+    }
+
+    /// <summary>
+    /// The position in sort order of the highest canvas that hides everything under it — a plain opaque image over
+    /// the whole screen among its top objects, as a fade at its darkest — or -1. Nothing under it need be drawn: the
+    /// frame in which a fade has covered the screen and the next scene is built then pays for the build alone, and
+    /// the new scene's first drawing falls to the next frame.
+    /// </summary>
+    public static int CoveringCanvas(IReadOnlyList<Canvas> canvases, float screenWidth, float screenHeight)
+    {
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled) continue;
+            var top = c.Transform;
+            for (int k = 0; k < top.ChildCount; k++)
+                if (top.GetChild(k).GameObject.GetComponent<Image>() is { } image && Covers(image, screenWidth, screenHeight)) return i;
+        }
+        return -1;
+    }
+
+    static bool Covers(Image image, float width, float height)
+    {
+        if (!image.IsActiveAndEnabled || image.Sprite != null || image.Type != ImageType.Simple || image.GetDrawColor().a < 1f) return false;
+        var r = image.RectTransform.ScreenRect;
+        return r.X <= 0f && r.Y <= 0f && r.XMax >= width && r.YMax >= height;
     }
 
     void Begin()

@@ -10,7 +10,12 @@ public static class WindowedHost
         if (session.Options.Scene == Mintline.Game.Demo.DemoScene.Name) Mintline.Game.Demo.DemoScene.Load(session.Runtime);
         ArtOverrides.Install(Path.Combine(Application.PersistentDataPath, "art"));
         using var signals = new QuitSignals();
-        using (var window = new MintlineWindow(session) { Signals = signals }) window.Run();
+        using (var window = new MintlineWindow(session) { Signals = signals })
+        {
+            if (StartupTrace.Active) window.FrameDrawn = _ => StartupTrace.Frame(window.UpdateSeconds);
+            window.Run();
+        }
+        StartupTrace.Close();
         return session.ExitCode;
     }
 }

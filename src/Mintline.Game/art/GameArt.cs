@@ -38,7 +38,28 @@ public static class GameArt
     public static Texture Icon(IconKind kind) => ArtLibrary.Get(IconName(kind));
 
     /// <summary>The face of note <paramref name="level"/> printed with <paramref name="valueText"/>.</summary>
-    public static Texture NoteFace(int level, string valueText) => ArtLibrary.Get($"{NoteFamily}{level}/{valueText}");
+    public static Texture NoteFace(int level, string valueText) => ArtLibrary.Get(NoteFaceName(level, valueText));
+
+    public static string NoteFaceName(int level, string valueText) => $"{NoteFamily}{level}/{valueText}";
+
+    /// <summary>How many note faces a map with these note values shows (one at least).</summary>
+    public static int NoteFaceCount(int[] notesValue) => Math.Max(1, notesValue.Length);
+
+    /// <summary>The figure printed on note <paramref name="level"/>'s face of a map with these note values ("" past them).</summary>
+    public static string NoteFaceText(int[] notesValue, int level) => level < notesValue.Length ? ((float)notesValue[level]).ToKMB() : "";
+
+    /// <summary>
+    /// Starts drawing, on worker threads, every picture map <paramref name="mapId"/> shows when it is built: its
+    /// note faces and every picture registered by name. Called when a map scene is about to load (during the
+    /// start-up delay and the fade), so the build finds them made.
+    /// </summary>
+    public static void PrepareMap(int mapId)
+    {
+        int[] values = CoreContent.Map(mapId).NotesValue;
+        var names = new List<string>(ArtLibrary.RegisteredNames());
+        for (int level = 0; level < NoteFaceCount(values); level++) names.Add(NoteFaceName(level, NoteFaceText(values, level)));
+        ArtLibrary.Prepare(names);
+    }
 
     public static Texture BeltTexture() => ArtLibrary.Get(Belt);
 

@@ -76,6 +76,8 @@ public sealed class init : Component
             if (stored < 0 || stored > maxlevel) Debug.LogWarning($"Stored level {stored} is not a map: starting on map 1.");
             level = 1;
         }
+        // The map's pictures are drawn on worker threads while the player watches the delay and the fade.
+        GameArt.PrepareMap(level);
         Invoke(DelayedStart, StartDelaySeconds);
     }
 
@@ -148,6 +150,7 @@ public sealed class init : Component
     {
         // Leaving a map scene: its periodic state is saved before anything unloads.
         Gamemanager.instance?.SaveData();
+        if (GameSetup.IsMapBuildIndex(buildIndex)) GameArt.PrepareMap(buildIndex);
         if (transition != null) transition.Transition(buildIndex, seconds, fadecolor);
         else Runtime.Current!.Scenes.LoadScene(buildIndex);
     }

@@ -5,8 +5,8 @@ namespace Mintline.Game;
 /// <summary>
 /// Fades the screen to a colour, loads a scene by build index, then fades back. Lives on the start-up object,
 /// which survives scene loads. The fade runs on real time so a boosted machine does not hurry it. The overlay is a
-/// full-screen image on a canvas above every other; while it shows it also takes the taps, so nothing is pressed
-/// twice on the way out of a scene.
+/// full-screen image on a canvas above every other; while the old scene fades out it also takes the taps, so nothing
+/// is pressed twice on the way out. The new scene takes taps as soon as it is there, while it fades in.
 /// </summary>
 public sealed class SceneTransition : Component
 {
@@ -46,6 +46,7 @@ public sealed class SceneTransition : Component
     public void Transition(int buildIndex, float duration, Color color)
     {
         FadeColor = color;
+        if (Overlay != null) Overlay.RaycastTarget = true;
         bool running = pendingIndex >= 0;
         pendingIndex = buildIndex;
         if (running && fade.IsActive) return;
@@ -70,6 +71,7 @@ public sealed class SceneTransition : Component
         int index = pendingIndex;
         pendingIndex = -1;
         SetAlpha(1f);
+        if (Overlay != null) Overlay.RaycastTarget = false;
         Runtime.Current!.Scenes.LoadScene(index);
         fade = Tweens.Float(1f, 0f, FadeInSeconds, setAlpha)
             .SetEase(Ease.Linear).SetUnscaled().SetLink(this).OnComplete(onCleared);

@@ -39,14 +39,17 @@ public static class GameSetup
         GameSounds.Register();
         BonusBreakArt.Register();
         RewardIcons.Register();
+        UpgradeArt.Register();
         MissionArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
+        UpgradeContent.Reset();
         MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
         MachineAnimationContent.Get();
         BonusBreakContent.Get();
+        UpgradeContent.Get();
         MissionCatalogue.Reset();
         MissionScreenLayout.Reset();
         MissionCatalogue.Get();
@@ -62,5 +65,6 @@ public static class GameSetup
         SingleInstances.ForgetAll();
         GameServices.Reset();
         Haptics.Reset();
+        UpgradeProgress.Reset();
     }
 }

@@ -48,12 +48,9 @@ public static class MachineBuilder
         m.Air = air.Transform;
 
         int[] values = context.Manager.NotesValue;
-        var looks = new Material[Math.Max(1, values.Length)];
+        var looks = new Material[GameArt.NoteFaceCount(values)];
         for (int level = 0; level < looks.Length; level++)
-        {
-            string text = level < values.Length ? ((float)values[level]).ToKMB() : "";
-            looks[level] = new Material("note" + level, Color.white, GameArt.NoteFace(level, text));
-        }
+            looks[level] = new Material("note" + level, Color.white, GameArt.NoteFace(level, GameArt.NoteFaceText(values, level)));
         m.NoteLooks = looks;
 
         // Camera and scenery.

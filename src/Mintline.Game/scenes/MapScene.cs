@@ -13,4 +13,6 @@ public sealed class MapScene
     /// <summary>The mission button, strips and panel (with the screen).</summary>
     public MissionScreen? Missions { get; init; }
     public required MachineBuilder.Machine Machine { get; init; }
+    /// <summary>The upgrade tray; null without the screen.</summary>
+    public UpgradePanel? Upgrades { get; init; }
 }

@@ -3,7 +3,8 @@ using Mintline.Engine;
 namespace Mintline.Game;
 
 /// <summary>
-/// Builds one map scene: the game manager with its map's values, the wallets, the screen, then the map's machine.
+/// Builds one map scene: the game manager with its map's values, the wallets, the screen, the map's machine, then
+/// the upgrade tray on the screen.
 /// Every builder gets the one <see cref="MapBuildContext"/> and returns what it made; the game manager's references
 /// to the screen and the machine are wired here and nowhere else.
 /// </summary>
@@ -33,10 +34,13 @@ public static class MapSceneBuilder
         var machine = MachineBuilder.Build(context, openRows);
         var missions = screen != null ? MissionScreenBuilder.Build(context) : null;
 
+        var upgrades = screen != null ? UpgradePanelBuilder.Build(context, machine) : null;
         WireScreen(gm, coins, screen);
         WireMachine(gm, machine);
         WireMissions(missions);
-        return new MapScene { Context = context, Manager = gm, Coins = coins, Screen = screen, Missions = missions, Machine = machine };
+        // Play starting starts the onboarding tutorial; without the screen there is none to play.
+        if (upgrades?.Tutorial is { } tutorial) gm.OnGameStarted += tutorial.InitTutorials;
+        return new MapScene { Context = context, Manager = gm, Coins = coins, Screen = screen, Missions = missions, Machine = machine, Upgrades = upgrades };
     }
 
     static void WireScreen(Gamemanager gm, CoinsManager coins, MapScreen? screen)

@@ -83,21 +83,18 @@ public static class UiKit
     }
 
     public static Mintline.Engine.Text Label(Transform parent, string name, string value, UiPlacement at, Color color, bool bold = false) =>
-        Rect(parent, name, at).GameObject.AddComponent<Mintline.Engine.Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = at.FontSize;
-            t.Color = color;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.Bold = bold;
-            t.ShrinkToFit = true;
-        });
+        TextOn(Rect(parent, name, at).GameObject, value, at.FontSize, color, bold);
 
     /// <summary>A label filling its parent.</summary>
     public static Mintline.Engine.Text InnerLabel(Transform parent, string name, string value, float fontSize, Color color, Vector2 offset = default, bool bold = false)
     {
         var rt = Mintline.Engine.RectTransform.Create(name, parent, r => r.Stretch(offset.X > 0 ? offset.X : 0, 0, offset.X < 0 ? -offset.X : 0, 0));
-        return rt.GameObject.AddComponent<Mintline.Engine.Text>(t =>
+        return TextOn(rt.GameObject, value, fontSize, color, bold);
+    }
+
+    /// <summary>A centred label that shrinks to fit, on an element already placed.</summary>
+    public static Mintline.Engine.Text TextOn(GameObject go, string value, float fontSize, Color color, bool bold = false) =>
+        go.AddComponent<Mintline.Engine.Text>(t =>
         {
             t.Value = value;
             t.FontSize = fontSize;
@@ -106,5 +103,4 @@ public static class UiKit
             t.Bold = bold;
             t.ShrinkToFit = true;
         });
-    }
 }

@@ -45,6 +45,30 @@ public class ArtTests
     }
 
     [Fact]
+    public void Prepared_pictures_are_drawn_on_workers_once_and_a_painter_that_fails_there_fails_where_the_picture_is_used()
+    {
+        int mainThread = Environment.CurrentManagedThreadId, drawnOn = -1, drawn = 0;
+        ArtLibrary.Register("test/prepared", () => { drawnOn = Environment.CurrentManagedThreadId; drawn++; return new Texture("prepared", 3, 3); });
+        ArtLibrary.RegisterFamily("test/broken/", _ => throw new InvalidOperationException("the broken painter"));
+
+        ArtLibrary.Prepare(new[] { "test/prepared", "test/prepared", "test/broken/1", "test/none" });
+        // (Asked for at once, a picture not yet started may be drawn by the thread that waits for it.)
+        Assert.True(SpinWait.SpinUntil(() => !ArtLibrary.IsPreparing, 10_000));
+        var first = ArtLibrary.Get("test/prepared");
+        Assert.Same(first, ArtLibrary.Get("test/prepared"));
+        Assert.Equal(1, drawn);
+        Assert.NotEqual(mainThread, drawnOn);
+        Assert.Equal("the broken painter", Assert.Throws<InvalidOperationException>(() => ArtLibrary.Get("test/broken/1")).Message);
+        Assert.Throws<ArgumentException>(() => ArtLibrary.Get("test/none"));
+
+        // A name registered again while its old picture is on a worker gets the new picture.
+        ArtLibrary.Register("test/prepared", () => new Texture("old", 5, 5));
+        ArtLibrary.Prepare(new[] { "test/prepared" });
+        ArtLibrary.Register("test/prepared", () => new Texture("new", 7, 7));
+        Assert.Equal(7, ArtLibrary.Get("test/prepared").Width);
+    }
+
+    [Fact]
     public void Png_files_read_back_pixel_for_pixel()
     {
         var t = ProceduralArt.Circle(48);

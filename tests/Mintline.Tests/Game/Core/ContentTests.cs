@@ -56,7 +56,7 @@ public class ContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"count\": 4,", "\"count\": 5,", "field \"upgradeSlots.size\" is too big: 5 slots of 116x160 do not fit in the 524x184 upgrade area")]
+    [InlineData("\"count\": 6,", "\"count\": 7,", "field \"upgradeSlots.size\" is too big: 7 slots of 80x164 do not fit in the 524x184 upgrade area")]
     [InlineData("\"canvasOrder\": 50,", "\"canvasOrder\": 1000,", "field \"start.canvasOrder\" must be between 0 and 999, found 1000")]
     [InlineData("\"size\": [524, 184]", "\"size\": [524, 0]", "field \"upgrades.size\" must be wider and taller than 0")]
     [InlineData("\"hintText\": \"#33294D\",", "", "field \"colours.hintText\" is missing")]

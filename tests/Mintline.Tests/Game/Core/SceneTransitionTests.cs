@@ -25,7 +25,8 @@ public class SceneTransitionTests
         Assert.Equal(1, game.ActiveBuildIndex);
         game.Host.Run(0.1f);
         Assert.Equal(3, game.ActiveBuildIndex);
-        Assert.True(fade.Alpha > 0.7f);   // the new scene is fading in
+        Assert.True(fade.Alpha > 0.7f);   // the new scene is fading in, and already takes the taps
+        Assert.NotSame(fade.Overlay, EventSystem.Current!.Raycast(new System.Numerics.Vector2(270, 480)));
         game.Host.Run(SceneTransition.FadeInSeconds + 0.05f);
         Assert.Equal(0f, fade.Alpha);
         Assert.False(fade.IsTransitioning);
