@@ -37,7 +37,7 @@ public static class MapSceneBuilder
         var upgrades = screen != null ? UpgradePanelBuilder.Build(context, machine) : null;
         WireScreen(gm, coins, screen);
         WireMachine(gm, machine);
-        WireMissions(missions);
+        WireMissions(gm, missions);
         // Play starting starts the onboarding tutorial; without the screen there is none to play.
         if (upgrades?.Tutorial is { } tutorial) gm.OnGameStarted += tutorial.InitTutorials;
         return new MapScene { Context = context, Manager = gm, Coins = coins, Screen = screen, Missions = missions, Machine = machine, Upgrades = upgrades };
@@ -65,9 +65,11 @@ public static class MapSceneBuilder
     }
 
     /// <summary>The run's mission registry takes this map's panel; the button reaches the registry.</summary>
-    static void WireMissions(MissionScreen? missions)
+    static void WireMissions(Gamemanager gm, MissionScreen? missions)
     {
-        if (missions == null || MissionTypes.Live is not { } registry) return;
+        if (missions == null) return;
+        gm.OnGameStarted += () => missions.Holder.SetActive(true);
+        if (MissionTypes.Live is not { } registry) return;
         missions.Button.missiontypes = registry;
         registry.AttachPanel(missions.Containers, missions.Panel);
     }

@@ -21,9 +21,12 @@ public static class MissionScreenBuilder
         var screen = (context.Screen ?? throw new InvalidOperationException("The missions go on the map screen: build it first.")).Canvas.Transform;
         var look = MissionScreenLayout.Get();
         var (panel, containers) = BuildPanel(look);
-        var button = BuildButton(screen, look);
-        var strips = BuildStrips(screen, look);
-        return new MissionScreen { Button = button, Panel = panel, Containers = containers, Strips = strips };
+        // The button and strips come with play, like the upgrade tray: the start screen offers only its button.
+        var holder = UiKit.FullScreen(screen, "MissionUI");
+        var button = BuildButton(holder.Transform, look);
+        var strips = BuildStrips(holder.Transform, look);
+        holder.GameObject.SetActive(false);
+        return new MissionScreen { Holder = holder.GameObject, Button = button, Panel = panel, Containers = containers, Strips = strips };
     }
 
     /// <summary>The button opens the panel; its badge breathes while a completed mission waits.</summary>
