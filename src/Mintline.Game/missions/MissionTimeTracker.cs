@@ -21,7 +21,24 @@ public sealed class MissionTimeTracker : Component
     /// <summary>Where the file goes: inside the data folder.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
+    readonly Action<int> levelUp;
+    ProgressionTracker? tracker;
+
+    public MissionTimeTracker() { levelUp = LevelUp; }
+
     protected override void Awake() => Debug.LogError(FilePath);
+
+    protected override void Start()
+    {
+        // Each rise of the character level is a line.
+        tracker = ProgressionTracker.Live;
+        if (tracker != null) tracker.OnLevelUp += levelUp;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (tracker != null) tracker.OnLevelUp -= levelUp;
+    }
 
     protected override void Update() => time += Time.UnscaledDeltaTime;
 

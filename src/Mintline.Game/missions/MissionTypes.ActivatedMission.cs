@@ -74,7 +74,7 @@ public sealed partial class MissionTypes
         }
 
         /// <summary>The number of characters reached so far (what a character mission counts).</summary>
-        public static int CharactersReached => PlayerPrefs.GetInt(PrefKeys.WithSuffix(PrefKeys.CurrentTargetAchieved, 0), 0);
+        public static int CharactersReached => AvatarsManager.UnlockedAvatar;
 
         /// <summary>Progress from the kind's event; ignored once completed and before the onboarding tutorial is over.</summary>
         public void AddProgress(int amount)

@@ -92,7 +92,7 @@ public sealed partial class MissionTypes : Component
     }
 
     /// <summary>The character level that scales random targets.</summary>
-    public int CharacterLevel => PlayerPrefs.GetInt(PrefKeys.LevelBasedOnCharacter, PrefKeys.Defaults.CharacterLevel);
+    public int CharacterLevel => ProgressionTracker.Live?._Level ?? PlayerPrefs.GetInt(PrefKeys.LevelBasedOnCharacter, PrefKeys.Defaults.CharacterLevel);
 
     // ---- life cycle ----
 
@@ -140,6 +140,12 @@ public sealed partial class MissionTypes : Component
         missioncontainers = containers;
         missionPanel = panel;
         if (IsStarted) containers.InitContainers();
+    }
+
+    /// <summary>The character transition takes the screen: the missions panel closes.</summary>
+    public void HidePanel()
+    {
+        if (missionPanel is { } panel && !panel.IsDestroyed) panel.SetActive(false);
     }
 
     // ---- progress ----

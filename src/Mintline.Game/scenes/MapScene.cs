@@ -15,4 +15,6 @@ public sealed class MapScene
     public required MachineBuilder.Machine Machine { get; init; }
     /// <summary>The upgrade tray; null without the screen.</summary>
     public UpgradePanel? Upgrades { get; init; }
+    /// <summary>The progression screens; null without a map screen.</summary>
+    public ProgressionScreen? Progression { get; init; }
 }
