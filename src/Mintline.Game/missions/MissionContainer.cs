@@ -71,6 +71,7 @@ public sealed class MissionContainer : Component
         var collect = Gamemanager.instance?.collectmoney;
         if (collect != null) collect.AddMoneyWithDelay(Transform.Position, reward);
         else CoinsManager.instance?.addCoins(reward, false);
+        Debug.Log($"Mission slot {index} claimed: {reward.ToString(System.Globalization.CultureInfo.InvariantCulture)} coins.");
         mission.resetThisMission();
         resetThisTemplate();
         anim?.SetTrigger(ClaimTrigger);

@@ -59,8 +59,9 @@ public class ActivatedMissionTests
     {
         using var run = new MissionHost();
         Assert.Equal("点击屏幕 25 次", run.Slot(0).name);
-        var celebrity = run.Registry.celebritiesCharacter[0];
-        Assert.Equal(MissionTypes.ActivatedMission.DisplayText(run.Registry._MissionTypes[MissionKind.CharacterTarget].name, celebrity.name), run.Slot(4).name);
+        // The first celebrity: become the character reached after one, with that character's portrait.
+        Assert.Equal("成为" + ProgressionContent.Get().Characters[0].Title, run.Slot(4).name);
+        Assert.Equal(ProgressionArt.AvatarName(1), run.Slot(4).SpriteIcon!.ArtKey);
         Assert.DoesNotContain("x", run.Slot(4).name);
     }
 

@@ -161,4 +161,14 @@ public class MissionGenerationTests
         }
         Assert.Equal(4, MissionTypes.generaterandomlevel(4, 5, 4));
     }
+
+    [Fact]
+    public void The_shipped_catalogue_has_every_kind_with_an_x_and_celebrities_within_the_character_ladder()
+    {
+        var catalogue = MissionCatalogue.Get();
+        Assert.Equal(MissionKind.Count, catalogue.Kinds.Length);
+        Assert.All(catalogue.Kinds, k => Assert.Contains("x", k.Name));
+        int characters = ProgressionContent.Get().Characters.Length;
+        Assert.All(catalogue.Celebrity, c => Assert.InRange(c.Target, 1, characters));
+    }
 }
