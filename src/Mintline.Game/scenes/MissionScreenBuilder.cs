@@ -141,7 +141,8 @@ public static class MissionScreenBuilder
         var canvas = Canvas.Create("MissionCanvas", look.PanelCanvasOrder);
         var shade = UiKit.FullScreen(canvas.Transform, "MissionPanel");
         UiKit.Fill(shade.GameObject, look.ShadeColor, null);
-        shade.GameObject.AddComponent<UIPanel>();
+        // Esc presses the close button, so it ends the first-session look as the button does.
+        var escape = shade.GameObject.AddComponent<PanelCloseButton>();
         var card = UiKit.Panel(shade.Transform, "MissionCard", look.Panel, look.PanelColor, UiKit.PanelSprite());
         var t = card.Transform;
         UiKit.Label(t, "MissionHeading", look.HeadingText, look.Heading, look.HeadingColor, bold: true);
@@ -185,6 +186,7 @@ public static class MissionScreenBuilder
         // Once the player has seen the list, the first-session line fades away.
         close.OnClick.AddListener(reset.resetFirstSession);
         close.OnClick.AddListener(() => shade.GameObject.SetActive(false));
+        escape.button = close;
         shade.GameObject.SetActive(false);
         return (shade.GameObject, manager);
     }

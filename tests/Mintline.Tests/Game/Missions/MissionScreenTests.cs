@@ -130,7 +130,7 @@ public class MissionScreenTests
         run.Game.Host.Click("MissionButton");
         run.Game.Host.Frame();
         Assert.True(anim.GetBool("isFirstTime"));
-        run.Game.Host.Click("MissionClose");
+        run.Game.Host.Key(Key.Escape);
         Assert.False(anim.GetBool("isFirstTime"));
         Assert.False(run.Registry.missionPanel!.ActiveSelf);
         run.Game.Host.Click("MissionButton");
