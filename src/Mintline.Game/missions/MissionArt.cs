@@ -74,7 +74,7 @@ public static class MissionArt
                 break;
             case MissionIcon.Star:
             {
-                float Shape(Vector2 q) => Star(q, P(64, 66), 42 * s);
+                float Shape(Vector2 q) => IconArt.Star(q, P(64, 66), 42 * s);
                 p.Fill(Shape, Outline.WithAlpha(0.4f), 3 * s);
                 p.FillVertical(Shape, new Color(1f, 0.93f, 0.45f), new Color(1f, 0.7f, 0.15f));
                 break;
@@ -177,17 +177,5 @@ public static class MissionArt
     {
         p.Fill(q => Sdf.RoundedBox(q, centre, new Vector2(34 * s, 19 * s), 5 * s), color);
         p.Fill(q => Sdf.Ring(Sdf.RoundedBox(q, centre, new Vector2(27 * s, 13 * s), 3 * s), 1.5f * s), Outline.WithAlpha(0.25f));
-    }
-
-    static float Star(Vector2 q, Vector2 centre, float r)
-    {
-        Span<Vector2> pts = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            float rr = i % 2 == 0 ? r : r * 0.45f;
-            pts[i] = centre + new Vector2(MathF.Cos(a) * rr, MathF.Sin(a) * rr);
-        }
-        return Sdf.Polygon(q, pts);
     }
 }
