@@ -12,6 +12,7 @@ public class MissionRaisersTests
     [InlineData(MissionKind.Tap, "tap", "", 1)]
     [InlineData(MissionKind.MergeUpgrade, "UpgradeMerge", "Notes0Spawned01", 1)]
     [InlineData(MissionKind.SheetUpgrade, "UpgradeSheet", "", 1)]
+    [InlineData(MissionKind.CharacterTarget, "earn", "", 1)]    // money made passes the first character's target
     [InlineData(MissionKind.NewRow, "UpgradeRow", "", 1)]
     [InlineData(MissionKind.NewNoteLevel2, "UpgradeMerge", "Notes1Spawned01", 2)]
     [InlineData(MissionKind.NewNoteLevel3, "UpgradeMerge", "Notes2Spawned01", 3)]
@@ -30,6 +31,7 @@ public class MissionRaisersTests
             new MissionTypes.CustomMissionsType { missionIdToActivate = kind, MissionTarget = int.MaxValue }, 9);
 
         if (play == "tap") run.Game.Tap();
+        else if (play == "earn") CoinsManager.instance!.addCoins(ProgressionContent.Get().Characters[0].Target, false);
         else
         {
             if (amount < 0) amount = (int)GameObject.Find(play)!.GetComponent<UpgradesButton>()!.upgradeButton!.priceCurrent;
