@@ -41,6 +41,7 @@ public sealed class UpgradeAnimation : RVpanel
         int u = AvatarsManager.UnlockedAvatar;
         Leveltext?.SetText(string.Format(CultureInfo.InvariantCulture, LevelFormat, u + 1));
         titleText?.SetText(currentStage);
+        MissionTypes.Live?.HidePanel();
         if (gm != null)
         {
             gm.IsLevelPoppOpen = true;

@@ -41,6 +41,7 @@ public static class GameSetup
         RewardIcons.Register();
         UpgradeArt.Register();
         ProgressionArt.Register();
+        MissionArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
         UpgradeContent.Reset();
@@ -54,6 +55,10 @@ public static class GameSetup
         UpgradeContent.Get();
         ProgressionContent.Get();
         ProgressionLayout.Get();
+        MissionCatalogue.Reset();
+        MissionScreenLayout.Reset();
+        MissionCatalogue.Get();
+        MissionScreenLayout.Get();
     }
 
     /// <summary>

@@ -27,5 +27,6 @@ public static class StartupSceneBuilder
             i.progressionTracker = tracker;
             i.offlineearningmanager = offline;
         });
+        MissionRegistryBuilder.Build();
     }
 }

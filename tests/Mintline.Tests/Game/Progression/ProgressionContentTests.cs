@@ -1,25 +1,19 @@
 using Mintline.Game;
+using Mintline.Tests.Game.Core;
 using Xunit;
 
 namespace Mintline.Tests.Game.Progression;
 
 public class ProgressionContentTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "mintline-progression-" + Guid.NewGuid().ToString("N"));
+    readonly PatchedContent content = new(ProgressionContent.LaddersFile);
 
-    public ProgressionContentTests()
-    {
-        Directory.CreateDirectory(Path.Combine(dir, "progression"));
-        File.Copy(Path.Combine(ContentFile.DefaultRoot, ProgressionContent.LaddersFile), Path.Combine(dir, ProgressionContent.LaddersFile));
-        ContentFile.Root = dir;
-        ProgressionContent.Reset();
-    }
+    public ProgressionContentTests() => ProgressionContent.Reset();
 
     public void Dispose()
     {
-        ContentFile.Root = ContentFile.DefaultRoot;
+        content.Dispose();
         ProgressionContent.Reset();
-        Directory.Delete(dir, true);
     }
 
     [Fact]
@@ -40,11 +34,7 @@ public class ProgressionContentTests : IDisposable
     [InlineData("\"title\": \"报童\",", "\"title\": \"\",", "field \"characters[1].title\" must not be empty")]
     public void A_wrong_value_names_the_file_and_the_field(string find, string replace, string expected)
     {
-        string path = Path.Combine(dir, ProgressionContent.LaddersFile);
-        string text = File.ReadAllText(path);
-        int at = text.IndexOf(find, StringComparison.Ordinal);
-        Assert.True(at >= 0, find);
-        File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+        content.Patch(find, replace);
 
         var e = Assert.Throws<ContentException>(() => ProgressionContent.Get());
         Assert.StartsWith("content/progression/ladders.json: ", e.Message);
