@@ -65,6 +65,23 @@ public class MissionScreenTests
     }
 
     [Fact]
+    public void A_claim_still_on_its_way_when_the_map_changes_or_the_game_quits_is_paid()
+    {
+        foreach (bool quit in new[] { false, true })
+        {
+            using var run = new MissionHost();
+            run.Slot(0).RewardAmount = 1000f;
+            run.Report(MissionKind.Tap, 25);
+            run.Game.Host.Frame();
+            float before = Coins;
+            run.Game.Host.Click("MissionPopupClaim");
+            if (quit) run.Game.Host.Runtime.SendQuit();
+            else run.Game.Host.LoadScene(2);
+            Assert.InRange(run.Store.GetFloat(PrefKeys.CoinsCurrent), before + 1000f, before + 1020f);
+        }
+    }
+
+    [Fact]
     public void The_popup_goes_after_ten_seconds_of_game_time_from_the_latest_message()
     {
         using var run = new MissionHost();
