@@ -30,11 +30,16 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return new WindowPlacement(areaX + (areaWidth - w) / 2, areaY + (areaHeight - h) / 2, w, h);
     }
 
-    /// <summary>A remembered placement made usable on this display: at least the minimum size, no larger than the area, and on it.</summary>
+    /// <summary>
+    /// A remembered placement made usable on this display: at least the minimum size and on it. A window larger
+    /// than the area was kept on a bigger display; cut to the area it would lose its shape and, with the title
+    /// bar, the bottom of the game (the upgrade tray), so it opens at this display's first size instead.
+    /// </summary>
     public WindowPlacement FitTo(int areaX, int areaY, int areaWidth, int areaHeight)
     {
-        int w = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, areaWidth));
-        int h = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, areaHeight));
+        if (Width > areaWidth || Height > areaHeight) return Default(areaX, areaY, areaWidth, areaHeight);
+        int w = Math.Max(Width, MinWidth);
+        int h = Math.Max(Height, MinHeight);
         int x = Math.Clamp(X, areaX - w + KeepVisible, areaX + areaWidth - KeepVisible);
         int y = Math.Clamp(Y, areaY, areaY + areaHeight - KeepVisible);
         return new WindowPlacement(x, y, w, h);
