@@ -40,4 +40,22 @@ public class MapScreenTests
                 $"slot {i} at {r} leaves the tray {tray}");
         }
     }
+
+    [Fact]
+    public void The_idle_hint_leaves_the_rewarded_offers_and_the_tray_clear()
+    {
+        using var game = new GameHost();
+        game.StartMap(1);
+        var hint = Gamemanager.instance!.SpeedUpTutorial!.GetComponent<RectTransform>()!.ScreenRect; // hidden until the player idles
+        var tray = GameObject.Find("UpgradeUI")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.False(hint.Overlaps(tray), $"the hint {hint} covers the tray {tray}");
+        var offers = GameObject.Find("UpgradeOffers")!.Transform;
+        Assert.True(offers.ChildCount > 0);
+        for (int i = 0; i < offers.ChildCount; i++)
+        {
+            var offer = offers.GetChild(i).GameObject;
+            var r = offer.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.False(hint.Overlaps(r), $"the hint {hint} covers {offer.Name} at {r}");
+        }
+    }
 }
