@@ -11,9 +11,11 @@ namespace Mintline.Bench;
 /// Frame time of the real window (no vsync, no frame cap) with a machine of N boxes in rows that move as
 /// groups, a few knives that move alone with trails, 200 UI images and 50 labels (10 change every frame).
 /// <c>DrawBench [boxes=10000] [frames=600]</c>; needs a display (Xvfb is fine). Prints median and 99th
-/// percentile frame times and the bytes allocated per frame once running.
+/// percentile frame times and the bytes allocated per frame once running, and fails (exit 1) when it did not
+/// draw what it names: fewer triangles than two a box (the face a box always shows) or fewer UI elements.
 /// <c>DrawBench game [seconds=6]</c> draws the heaviest machine instead (every row, 50 sheets each, boosted,
-/// double knife), uncapped (<c>capped</c>: at the game's own rate; <c>idle</c>: not boosted), and says where the 3D pass spends its time.
+/// double knife), uncapped (<c>capped</c>: at the game's own rate; <c>idle</c>: not boosted), and says where the 3D pass spends its time
+/// (<c>--alloc-trace</c>: what allocates, by type, sampled by the runtime).
 /// </summary>
 public static class DrawBench
 {
@@ -28,6 +30,8 @@ public static class DrawBench
         Mintline.Engine.Debug.EchoToConsole = false;
         string dir = Path.Combine(Path.GetTempPath(), "mintline-drawbench-" + Environment.ProcessId);
         using var session = new GameSession(new LaunchOptions { DataDir = dir });
+        // The start-up object would load map 1 during the warm-up and replace the boxes.
+        if (Mintline.Game.init.instance != null) GameObject.Destroy(Mintline.Game.init.instance.GameObject);
         session.Runtime.Scenes.AddToBuild(new SceneDefinition("drawbench", _ => BenchScene.Build(boxes)));
         session.Runtime.Scenes.LoadSceneNow(session.Runtime.Scenes.SceneCountInBuildSettings - 1);
 
@@ -36,6 +40,7 @@ public static class DrawBench
         long allocStart = 0, allocEnd = 0;
         int seen = 0, drawCalls = 0, chunks = 0, uiElements = 0, triangles = 0;
         long last = 0;
+        int made = BenchScene.Made;
         using var window = new MintlineWindow(session, uncapped: true);
         window.FrameDrawn = _ =>
         {
@@ -65,7 +70,12 @@ public static class DrawBench
         Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)times.Count:0} bytes/frame");
         Console.WriteLine($"  3D: {triangles} triangles in {drawCalls} draw calls, {chunks} baked chunks; UI elements drawn {uiElements}; renderer {Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description}, multisampling {MintlineWindow.ChooseMultisampling(Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description)}x");
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        return 0;
+        // Every box shows the camera at least one face (two triangles) unless its row is out of view; the UI
+        // is 200 images and 50 labels.
+        bool ok = true;
+        if (triangles < 2 * made) { Console.WriteLine($"FAILED: {triangles} triangles for {made} boxes: the boxes were not drawn"); ok = false; }
+        if (uiElements < 250) { Console.WriteLine($"FAILED: {uiElements} UI elements drawn, 250 expected"); ok = false; }
+        return ok ? 0 : 1;
     }
 
     static int Game(string[] args)
@@ -92,6 +102,8 @@ public static class DrawBench
         var clock = Stopwatch.StartNew();
         long last = 0;
         bool capped = args.Contains("capped"), idle = args.Contains("idle");
+        bool traceAllocations = args.Contains("--alloc-trace");
+        ProductionBench.AllocationTracer? tracer = null;
         using var window = new MintlineWindow(session, uncapped: !capped);
         window.FrameDrawn = drawn =>
         {
@@ -106,7 +118,12 @@ public static class DrawBench
                 gm.KnifeBonusFactor = 2f;
                 foreach (var nm in machine!.NotesManagers) nm.SubscribeBonusKnifeEvent();
             }
-            else if (phase == 1 && t > 2 + seconds * 0.5) { phase = 2; allocStart = GC.GetAllocatedBytesForCurrentThread(); }
+            else if (phase == 1 && t > 2 + seconds * 0.5)
+            {
+                phase = 2;
+                if (traceAllocations) tracer = new ProductionBench.AllocationTracer();
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             else if (phase == 2 && t > 2 + seconds * 1.5)
             {
                 allocEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -134,15 +151,25 @@ public static class DrawBench
         Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / n:0.00} ms, draw with present {drawSum * 1000 / n:0.00} ms, drawing calls {renderSum * 1000 / n:0.00} ms (3D {worldSum * 1000 / n:0.00}: track {trackSum * 1000 / n:0.00}, bake {bakeSum * 1000 / n:0.00}, baked draws {staticSum * 1000 / n:0.00}, per-frame batch {batchSum * 1000 / n:0.00}, sending it {flushSum * 1000 / n:0.00})");
         Console.WriteLine($"  per frame: {built / (double)n:0.0} chunks baked, {dynamic / (double)n:0} meshes in the per-frame batch, {triangles / n} triangles in {calls / (double)n:0.0} draw calls");
         Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)n:0} bytes/frame");
+        var gc = GC.GetGCMemoryInfo();
+        using (var self = Process.GetCurrentProcess())
+            Console.WriteLine($"  memory: peak resident {self.PeakWorkingSet64 / 1048576.0:0} MB, managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
+        tracer?.Report();
+        tracer?.Dispose();
         parts.Sort((a, b) => b.Frame.CompareTo(a.Frame));
         foreach (var f in parts.Take(Math.Max(3, n / 100)))
             Console.WriteLine($"  slow frame {f.Frame:0.00} ms: waited {f.Wait:0.00}, engine {f.Update:0.00}, drawing {f.Draw:0.00}, rest (present, loop) {f.Frame - f.Wait - f.Update - f.Draw:0.00}");
         try { Directory.Delete(dir, true); } catch (IOException) { }
+        string? problem = ProductionBench.NotHeavyLoad(machine, boosted: !idle);
+        if (problem != null) { Console.WriteLine("FAILED: not the heaviest load: " + problem); return 1; }
         return 0;
     }
 
     static class BenchScene
     {
+        /// <summary>Boxes the last build made.</summary>
+        public static int Made { get; private set; }
+
         public static void Build(int boxes)
         {
             var cam = new GameObject("Main Camera");
@@ -177,6 +204,7 @@ public static class DrawBench
                     knife.AddComponent<Sweep>(w => w.Phase = r * 0.3f);
                 }
             }
+            Made = made;
 
             var canvas = Canvas.Create("Canvas");
             var button = new Sprite("button", ArtLibrary.Get("button"), null, new Vector4(32));

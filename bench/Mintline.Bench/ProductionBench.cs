@@ -8,7 +8,7 @@ namespace Mintline.Bench;
 /// The heaviest play the machine content allows, headless: every row of map 1 open, 50 sheets on each, the auto
 /// clicker holding the time scale at 8, the double knife running. Reports the time of one frame of game logic and
 /// physics (median, 99th percentile, worst), bytes allocated per frame, notes in flight and cuts per second of
-/// game (real) time, for each physics solver.
+/// game (real) time, for each physics solver; fails (exit 1) when the machine is not at that load.
 /// Arguments: [frames] [ballistic|jitter|both] [--mt] (Jitter on every core).
 /// </summary>
 public static class ProductionBench
@@ -23,12 +23,31 @@ public static class ProductionBench
         quietWallet = args.Contains("--quiet-wallet");
         allocTrace = args.Contains("--alloc-trace");
         Mintline.Engine.Debug.EchoToConsole = args.Contains("--log");
-        if (which is "ballistic" or "both") Measure(PhysicsBackendKind.Ballistic, frames, false);
-        if (which is "jitter" or "both") Measure(PhysicsBackendKind.Jitter, frames, mt);
-        return 0;
+        bool ok = true;
+        if (which is "ballistic" or "both") ok &= Measure(PhysicsBackendKind.Ballistic, frames, false);
+        if (which is "jitter" or "both") ok &= Measure(PhysicsBackendKind.Jitter, frames, mt);
+        return ok ? 0 : 1;
     }
 
     static bool quietWallet;
+    const double WarmSeconds = 4;
+
+    /// <summary>
+    /// What keeps the machine from being the heaviest load (every row, 50 sheets each, and when boosted the
+    /// time scale at its top and both knives of every row cutting), or null when it is that load.
+    /// </summary>
+    internal static string? NotHeavyLoad(MachineBuilder.Machine machine, bool boosted)
+    {
+        int rows = MachineContent.Get().Rows;
+        if (machine.NotesManagers.Count != rows) return $"{machine.NotesManagers.Count} rows, {rows} expected";
+        foreach (var nm in machine.NotesManagers)
+        {
+            if (nm.lastSheetIndex != NotesManager.MaxSheets) return $"{nm.Name}: {nm.lastSheetIndex} sheets, {NotesManager.MaxSheets} expected";
+            if (boosted && nm.knifeFactor != 2) return $"{nm.Name}: the bonus knife is not cutting";
+        }
+        if (boosted && Time.TimeScale != Gamemanager.BoostedTimeScaleMax) return $"time scale {Time.TimeScale}, {Gamemanager.BoostedTimeScaleMax} expected";
+        return null;
+    }
 
     /// <summary>Registers the heaviest machine as a scene of <paramref name="scenes"/> and fills the store for it.</summary>
     internal static int AddHeavyScene(SceneManager scenes, IPrefsStore store, Action<MachineBuilder.Machine> built)
@@ -42,7 +61,7 @@ public static class ProductionBench
         return scenes.SceneCountInBuildSettings - 1;
     }
 
-    static void Measure(PhysicsBackendKind backend, int frames, bool multiThreaded)
+    static bool Measure(PhysicsBackendKind backend, int frames, bool multiThreaded)
     {
         PhysicsSettings.Backend = backend;
         PhysicsSettings.MultiThreaded = multiThreaded;
@@ -70,6 +89,10 @@ public static class ProductionBench
         // Settle: the rows rebuild their 50 sheets, every note has flown once, pools and lists have grown
         // (the most notes in flight come a few sweeps in, so this takes some seconds of the boosted line).
         host.Run(16f);
+        // Then until the JIT has settled on its optimised code too (it recompiles hot methods in the background
+        // for a while): a measured window that starts early times the compiler's warm-up, not the game.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < WarmSeconds) host.Frame();
         int sheets = machine.NotesManagers.Sum(x => x.lastSheetIndex);
         var world = PhysicsWorld.Current;
 
@@ -93,20 +116,26 @@ public static class ProductionBench
             inFlightMax = Math.Max(inFlightMax, world.SimulatedCount);
             inFlightSum += world.SimulatedCount;
         }
+        double sum = 0;
+        foreach (double t in times) sum += t;
         Array.Sort(times);
         double seconds = frames * HeadlessHost.Step;
         Console.WriteLine($"{backend}{(multiThreaded ? " (all cores)" : "")}: {machine.NotesManagers.Count} rows, {sheets} sheets, time scale {Time.TimeScale}, {frames} frames");
         Console.WriteLine($"  frame ms: median {times[frames / 2]:F3}  p99 {times[(int)(frames * 0.99)]:F3}  max {times[^1]:F3}");
         Console.WriteLine($"  bytes per frame: mean {allocated / (double)frames:F1}  worst {worstAlloc}  ({allocFrames} frames allocated, from {firstAllocFrame} to {lastAllocFrame})");
         Console.WriteLine($"  notes in flight: mean {inFlightSum / (double)frames:F0}  max {inFlightMax}");
+        Console.WriteLine($"  frames per second: {frames / (sum / 1000):F0} ({frames / (sum / 1000) * HeadlessHost.Step:F0} s of play per second)");
         Console.WriteLine($"  cuts per real second: {(cuts - cutsBefore) / seconds:F0}");
         tracer?.Report();
+        string? problem = NotHeavyLoad(machine, boosted: true);
+        if (problem != null) { Console.WriteLine("FAILED: not the heaviest load: " + problem); return false; }
+        return true;
     }
 
     static bool allocTrace;
 
     /// <summary>Diagnostic: the runtime's allocation samples (one per ~100 KB) by type, to find what a frame allocates.</summary>
-    sealed class AllocationTracer : System.Diagnostics.Tracing.EventListener
+    internal sealed class AllocationTracer : System.Diagnostics.Tracing.EventListener
     {
         readonly Dictionary<string, int> byType = new();
 

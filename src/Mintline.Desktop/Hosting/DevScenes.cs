@@ -15,6 +15,7 @@ public static class DevScenes
     {
         Register(Mintline.Game.Demo.DemoScene.Definition);
         Register(Mintline.Game.Demo.RewardedDemoScene.Definition);
+        Register(Mintline.Game.Demo.ProgressionDemoScene.Definition);
     }
 
     public static void Register(SceneDefinition scene) => Scenes[scene.Name] = scene;

@@ -51,7 +51,7 @@ sealed class FontSet : IDisposable
 
         static byte[]? TryRead(FontFace face, List<string> warnings)
         {
-            try { return TrueTypeCollection.ExtractFace(File.ReadAllBytes(face.Path), face.Index); }
+            try { return TrueTypeCollection.ExtractFace(face.Path, face.Index); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or InvalidOperationException)
             {
                 warnings.Add($"Could not read the font {face.Path}: {e.Message}");

@@ -9,33 +9,61 @@ namespace Mintline.Desktop.Windowed;
 /// One large GPU texture holding the small pictures of baked meshes (note faces, plain colours), so a group
 /// of meshes with different pictures is still one draw call. Pictures are packed in shelves with their edge
 /// pixels repeated around them, so filtering never bleeds a neighbour in; a changed picture is uploaded again
-/// in place. A picture too large, or arriving when the atlas is full, is simply not taken.
+/// in place. The page starts at 1024² (a map's note faces and the small pictures fit) and doubles once when
+/// full, placing every picture afresh (<see cref="Generation"/> tells its users); a picture too large, or
+/// arriving when the largest page is full, is simply not taken.
 /// </summary>
 sealed class TextureAtlas : IDisposable
 {
-    public const int Size = 2048;
+    public const int StartSize = 1024, MaxSize = 2048;
     const int Pad = 2, MaxSide = 512;
 
     readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     byte[] scratch = Array.Empty<byte>();
-    int shelfX, shelfY, shelfHeight;
+    readonly GraphicsDevice device;
+    readonly List<Texture> placed = new();
+    int shelfX, shelfY, shelfHeight, size;
 
     public TextureAtlas(GraphicsDevice device)
     {
-        Page = new Texture2D(device, Size, Size);
+        this.device = device;
+        NewPage(StartSize);
+    }
+
+    public Texture2D Page { get; private set; } = null!;
+    /// <summary>Bumped whenever pictures move to a new page: what was built with the old places is stale.</summary>
+    public int Generation { get; private set; }
+
+    void NewPage(int side)
+    {
+        Page?.Dispose();
+        size = side;
+        Page = new Texture2D(device, side, side);
         // A white corner stands in for "no picture", so plain and pictured meshes share a buffer.
         var white = new Microsoft.Xna.Framework.Color[8 * 8];
         Array.Fill(white, Microsoft.Xna.Framework.Color.White);
         Page.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, 8, 8), white, 0, white.Length);
-        shelfX = 8 + Pad; shelfHeight = 8;
+        shelfX = 8 + Pad; shelfY = 0; shelfHeight = 8;
+        Generation++;
     }
 
-    public Texture2D Page { get; }
+    /// <summary>The shelf place for a picture of w×h, or false when this page has no room for it.</summary>
+    bool Reserve(int width, int height, out int x, out int y)
+    {
+        int w = width + 2 * Pad, h = height + 2 * Pad;
+        int sx = shelfX, sy = shelfY, sh = shelfHeight;
+        if (sx + w > size) { sy += sh + 1; sx = 0; sh = 0; }
+        x = y = 0;
+        if (sy + h > size || w > size) return false;
+        x = sx + Pad; y = sy + Pad;
+        shelfX = sx + w; shelfY = sy; shelfHeight = Math.Max(sh, h);
+        return true;
+    }
 
     /// <summary>Where <paramref name="texture"/> sits in the page, as offset and size in 0..1; false when it is not in it.</summary>
     public bool TryGet(Texture? texture, out Vector4 uvRect)
     {
-        if (texture == null) { uvRect = new Vector4(4f / Size, 4f / Size, 0f, 0f); return true; }
+        if (texture == null) { uvRect = new Vector4(4f / size, 4f / size, 0f, 0f); return true; }
         if (entries.TryGetValue(texture, out var e))
         {
             if (e.Version != texture.Version) { Upload(texture, e.X, e.Y); entries[texture] = e with { Version = texture.Version }; }
@@ -44,14 +72,23 @@ sealed class TextureAtlas : IDisposable
         }
         uvRect = default;
         if (texture.Width > MaxSide || texture.Height > MaxSide) return false;
-        int w = texture.Width + 2 * Pad, h = texture.Height + 2 * Pad;
-        if (shelfX + w > Size) { shelfY += shelfHeight + 1; shelfX = 0; shelfHeight = 0; }
-        if (shelfY + h > Size) return false;
-        int x = shelfX + Pad, y = shelfY + Pad;
-        shelfX += w;
-        shelfHeight = Math.Max(shelfHeight, h);
+        int x, y;
+        if (!Reserve(texture.Width, texture.Height, out x, out y))
+        {
+            if (size >= MaxSize) return false;
+            // Full: a page twice the side, every picture placed on it again in the order it came.
+            NewPage(size * 2);
+            foreach (var t in placed)
+            {
+                Reserve(t.Width, t.Height, out int px, out int py);
+                Upload(t, px, py);
+                entries[t] = new Entry(px, py, t.Version);
+            }
+            if (!Reserve(texture.Width, texture.Height, out x, out y)) return false;
+        }
         Upload(texture, x, y);
         entries[texture] = new Entry(x, y, texture.Version);
+        placed.Add(texture);
         uvRect = Rect(x, y, texture);
         return true;
     }
@@ -67,7 +104,7 @@ sealed class TextureAtlas : IDisposable
 
     readonly List<Texture> stale = new();
 
-    static Vector4 Rect(int x, int y, Texture t) => new((float)x / Size, (float)y / Size, (float)t.Width / Size, (float)t.Height / Size);
+    Vector4 Rect(int x, int y, Texture t) => new((float)x / size, (float)y / size, (float)t.Width / size, (float)t.Height / size);
 
     /// <summary>Writes the picture, premultiplied, with its border pixels repeated <see cref="Pad"/> times round it.</summary>
     void Upload(Texture texture, int x, int y)

@@ -118,6 +118,8 @@ sealed class UiRenderer : IDisposable
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
+            // A graphic wholly outside its mask (a row scrolled out of a list) is not sent at all.
+            if (clip is { } c && !Overlaps(graphic.RectTransform.ScreenRect, c)) continue;
             SetClip(clip);
             if (graphic is Image image) DrawImage(image);
             else if (graphic is Text text) DrawText(text);
@@ -132,6 +134,9 @@ sealed class UiRenderer : IDisposable
         }
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), clip);
     }
+
+    static bool Overlaps(Rect r, Rectangle clip) =>
+        r.X < clip.Right && r.X + r.Width > clip.Left && r.Y < clip.Bottom && r.Y + r.Height > clip.Top;
 
     // ---- images ----
 

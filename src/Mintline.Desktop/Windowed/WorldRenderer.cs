@@ -10,15 +10,23 @@ namespace Mintline.Desktop.Windowed;
 
 /// <summary>
 /// The 3D pass. Meshes that stay still are baked — world position, texture offset and light in the vertex
-/// colours — into static buffers, one set per group (the children of one root object) and texture, drawn
-/// with the group's world matrix: moving a whole row costs nothing, and 10 000 boxes are a handful of draw
-/// calls. A mesh that moves on its own, scrolls or is see-through is drawn from a per-frame batch instead,
-/// and returns to the static buffers after it has been still for a while. The GPU culls faces turned away.
+/// colours — into static buffers, one set per group and texture, drawn with the group's world matrix. A group
+/// is the mesh's scene root, or the nearest ancestor that keeps moving on its own (<see cref="DrawGroups"/>):
+/// moving a whole row costs nothing, the notes resting in the sheets of a stepping carrier ride in the
+/// carrier's buffers, and 10 000 boxes are a handful of draw calls. A mesh that moves within its group,
+/// scrolls or is see-through is drawn from a per-frame batch instead, and returns to the static buffers after
+/// it has been still for a while. The GPU culls faces turned away.
 /// </summary>
 sealed class WorldRenderer : IDisposable
 {
     const int ChunkCapacity = 512;
+    /// <summary>
+    /// Chunks of a moving group hold fewer meshes: its meshes come and go all the time (notes cut and coming
+    /// back), and each change rebuilds only the chunk it touched.
+    /// </summary>
+    const int MoverChunkCapacity = 64;
     const int StillFramesToBake = 30;
+    const int EmptyFramesToDrop = 600;
     /// <summary>
     /// Faces turned away from the camera are left out of baked buffers, except those within this distance
     /// of facing it: a group may move a little (a belt's step) without a face going missing.
@@ -31,6 +39,7 @@ sealed class WorldRenderer : IDisposable
     readonly GpuTextures textures;
     readonly BasicEffect effect;
     readonly List<Chunk> chunks = new();
+    readonly DrawGroups groups = new();
     readonly Dictionary<(Transform? Root, object Picture), List<Chunk>> chunksByKey = new();
     readonly TextureAtlas atlas;
     static readonly object NoPicture = new();
@@ -102,11 +111,26 @@ sealed class WorldRenderer : IDisposable
             foreach (var c in chunks) c.Dirty = true;
         }
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        groups.BeginFrame(t0 / (double)System.Diagnostics.Stopwatch.Frequency);
         if (renderWorld.Version != worldVersion) Reconcile(renderWorld);
         Track();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         ChunksBuilt = 0;
-        foreach (var c in chunks) if (c.Dirty) { Build(c); ChunksBuilt++; }
+        // Chunks drawn from an atlas page that has since been replaced hold stale picture places.
+        foreach (var c in chunks) if (c.InAtlas && c.AtlasGeneration != atlas.Generation) c.Dirty = true;
+        for (int i = chunks.Count - 1; i >= 0; i--)
+        {
+            var c = chunks[i];
+            // A chunk left empty for long (a group that handed its meshes on) is let go; one emptied for a moment
+            // (a belt while it scrolls) is kept for its meshes' return.
+            c.EmptyFrames = c.Members.Count == 0 ? c.EmptyFrames + 1 : 0;
+            if (c.EmptyFrames > EmptyFramesToDrop) { Drop(c, i); continue; }
+            if (!c.Dirty) continue;
+            Build(c);
+            ChunksBuilt++;
+        }
+        // The atlas may have grown while the chunks were built: those built before it, again.
+        foreach (var c in chunks) if (c.InAtlas && c.AtlasGeneration != atlas.Generation && c.Members.Count > 0) { Build(c); ChunksBuilt++; }
         atlas.Refresh();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         TrackSeconds = (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
@@ -241,6 +265,7 @@ sealed class WorldRenderer : IDisposable
             var s = slots[i];
             if (s.Stamp == stamp) continue;
             Unplace(s);
+            DrawGroups.Release(s.Ancestors, ref s.Depth);
             s.Renderer.HostData = null;
             slots[i] = slots[^1];
             slots.RemoveAt(slots.Count - 1);
@@ -255,11 +280,28 @@ sealed class WorldRenderer : IDisposable
             var s = slots[i];
             var r = s.Renderer;
             var mat = r.SharedMaterial;
+            var group = GroupOf(s);
+            if (group != s.Root)
+            {
+                // An ancestor began or stopped moving on its own (or the mesh changed parents): a baked mesh
+                // moves to that group's buffers as it is now; if it moves itself, the next frame sees it.
+                s.Root = group;
+                s.TransformVersion = RelativeVersion(s);
+                if (!s.Dynamic) { Unplace(s); Place(s); }
+                else s.Still = 0;
+            }
             int tv = RelativeVersion(s);
             bool changed = tv != s.TransformVersion || r.ContentVersion != s.ContentVersion || mat != s.Material || (mat?.Version ?? 0) != s.MaterialVersion;
-            if (changed)
+            if (changed && !s.Dynamic && r.ContentVersion == s.ContentVersion && mat == s.Material && (mat?.Version ?? 0) == s.MaterialVersion
+                && SamePlace(s.Transform.LocalToWorld, s.BakedWorld))
             {
-                if (FindRoot(s.Transform) != s.Root) { Unplace(s); s.Root = FindRoot(s.Transform); tv = RelativeVersion(s); }
+                // Moved within its group but not in the world (a carrier brought back and its sheets forward by
+                // as much): baked again where it is, without a spell in the per-frame batch.
+                s.TransformVersion = tv;
+                s.Chunk!.Dirty = true;
+            }
+            else if (changed)
+            {
                 s.TransformVersion = tv; s.ContentVersion = r.ContentVersion; s.Material = mat; s.MaterialVersion = mat?.Version ?? 0;
                 s.Still = 0;
                 if (!s.Dynamic) { Unplace(s); s.Dynamic = true; }
@@ -270,32 +312,37 @@ sealed class WorldRenderer : IDisposable
                 Place(s);
             }
         }
-        // A group that turned or changed scale needs its light baked again.
+        // A group that turned or changed scale needs its light baked again; one that travelled further than
+        // the cull margin, its faces chosen again.
         foreach (var c in chunks)
         {
             if (c.Root == null) continue;
             var m = c.Root.LocalToWorld;
+            if (Vector3.DistanceSquared(m.Translation, c.BakedTranslation) > CullMargin * CullMargin) c.Dirty = true;
             m.Translation = Vector3.Zero;
             if (m != c.BakedOrientation) c.Dirty = true;
         }
     }
 
+    static bool SamePlace(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float e = 1e-4f;
+        return MathF.Abs(a.M41 - b.M41) < e && MathF.Abs(a.M42 - b.M42) < e && MathF.Abs(a.M43 - b.M43) < e
+            && MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M13 - b.M13) < e
+            && MathF.Abs(a.M21 - b.M21) < e && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M23 - b.M23) < e
+            && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e && MathF.Abs(a.M33 - b.M33) < e;
+    }
+
     static bool NeedsFrameBatch(Material? m) => m == null || m.Transparent || m.IsScrolling;
 
-    static Transform? FindRoot(Transform t)
-    {
-        if (t.Parent == null) return null;
-        var p = t.Parent;
-        while (p.Parent != null) p = p.Parent;
-        return p;
-    }
+    Transform? GroupOf(Slot s) => groups.GroupOf(s.Transform, ref s.Ancestors, ref s.Depth);
 
     static int RelativeVersion(Slot s) => s.Root == null ? s.Transform.Version : s.Transform.Version - s.Root.Version;
 
     void Place(Slot s)
     {
         var r = s.Renderer;
-        s.Root = FindRoot(s.Transform);
+        s.Root = GroupOf(s);
         s.Material = r.SharedMaterial;
         s.MaterialVersion = s.Material?.Version ?? 0;
         s.ContentVersion = r.ContentVersion;
@@ -308,7 +355,8 @@ sealed class WorldRenderer : IDisposable
         var key = (s.Root, picture);
         if (!chunksByKey.TryGetValue(key, out var list)) chunksByKey[key] = list = new List<Chunk>();
         Chunk? chunk = null;
-        foreach (var c in list) if (c.Members.Count < ChunkCapacity) { chunk = c; break; }
+        int capacity = s.Root?.Parent != null ? MoverChunkCapacity : ChunkCapacity;
+        foreach (var c in list) if (c.Members.Count < capacity) { chunk = c; break; }
         if (chunk == null)
         {
             chunk = new Chunk(s.Root, inAtlas ? null : mat.MainTexture, inAtlas);
@@ -329,9 +377,22 @@ sealed class WorldRenderer : IDisposable
         s.Chunk = null;
     }
 
+    void Drop(Chunk c, int index)
+    {
+        chunks.RemoveAt(index);
+        var key = (c.Root, c.InAtlas ? atlas : (object?)c.Texture ?? NoPicture);
+        if (chunksByKey.TryGetValue(key, out var list))
+        {
+            list.Remove(c);
+            if (list.Count == 0) chunksByKey.Remove(key);
+        }
+        c.Dispose();
+    }
+
     void Build(Chunk c)
     {
         c.Dirty = false;
+        c.AtlasGeneration = atlas.Generation;
         scratch.Clear();
         Matrix4x4 toLocal = Matrix4x4.Identity;
         var orientation = Matrix4x4.Identity;
@@ -340,6 +401,7 @@ sealed class WorldRenderer : IDisposable
             var rootWorld = c.Root.LocalToWorld;
             Matrix4x4.Invert(rootWorld, out toLocal);
             orientation = rootWorld;
+            c.BakedTranslation = rootWorld.Translation;
             orientation.Translation = Vector3.Zero;
         }
         c.BakedOrientation = orientation;
@@ -349,7 +411,8 @@ sealed class WorldRenderer : IDisposable
         {
             var uvRect = MeshEmitter.WholePicture;
             if (c.InAtlas && !atlas.TryGet(s.Material!.MainTexture, out uvRect)) uvRect = MeshEmitter.WholePicture;
-            MeshEmitter.Emit(scratch, s.Renderer.Mesh, s.Material!, s.Transform.LocalToWorld, toLocal, 0f, cameraPosition, CullMargin, uvRect);
+            s.BakedWorld = s.Transform.LocalToWorld;
+            MeshEmitter.Emit(scratch, s.Renderer.Mesh, s.Material!, s.BakedWorld, toLocal, 0f, cameraPosition, CullMargin, uvRect);
         }
         c.Primitives = scratch.IndexCount / 3;
         if (c.Primitives == 0) return;
@@ -364,14 +427,15 @@ sealed class WorldRenderer : IDisposable
         if (c.Vertices == null || c.Vertices.VertexCount < scratch.VertexCount)
         {
             c.Vertices?.Dispose();
-            c.Vertices = new VertexBuffer(device, typeof(VertexPositionColorTexture), Math.Max(scratch.VertexCount, 1024), BufferUsage.WriteOnly);
+            // Room to grow, so a group whose meshes come and go is not given a new buffer at every change.
+            c.Vertices = new VertexBuffer(device, typeof(VertexPositionColorTexture), Math.Max(scratch.VertexCount * 3 / 2, 1024), BufferUsage.WriteOnly);
         }
         // Half-size indices when the chunk allows (it nearly always does): less for the driver to read.
         bool small = scratch.VertexCount <= ushort.MaxValue;
         if (c.Indices == null || c.Indices.IndexCount < scratch.IndexCount || (c.Indices.IndexElementSize == IndexElementSize.SixteenBits) != small)
         {
             c.Indices?.Dispose();
-            c.Indices = new IndexBuffer(device, small ? IndexElementSize.SixteenBits : IndexElementSize.ThirtyTwoBits, Math.Max(scratch.IndexCount, 1536), BufferUsage.WriteOnly);
+            c.Indices = new IndexBuffer(device, small ? IndexElementSize.SixteenBits : IndexElementSize.ThirtyTwoBits, Math.Max(scratch.IndexCount * 3 / 2, 1536), BufferUsage.WriteOnly);
         }
         c.Vertices.SetData(scratch.Vertices, 0, scratch.VertexCount);
         if (small)
@@ -502,6 +566,7 @@ sealed class WorldRenderer : IDisposable
         foreach (var c in chunks) c.Dispose();
         chunks.Clear();
         chunksByKey.Clear();
+        groups.Clear();
         worldVersion = -1;
     }
 
@@ -533,6 +598,11 @@ sealed class WorldRenderer : IDisposable
         public float SortKey;
         public MeshCache? Cache;
         public bool Dynamic;
+        /// <summary>The mesh's ancestors below its root, as <see cref="DrawGroups"/> last saw them.</summary>
+        public DrawGroups.Ancestor[] Ancestors = Array.Empty<DrawGroups.Ancestor>();
+        public int Depth;
+        /// <summary>The mesh's world matrix when its chunk was last built.</summary>
+        public Matrix4x4 BakedWorld;
     }
 
     sealed class Chunk : IDisposable
@@ -548,9 +618,12 @@ sealed class WorldRenderer : IDisposable
         public int Primitives;
         public bool Dirty = true;
         public Matrix4x4 BakedOrientation = Matrix4x4.Identity;
+        public Vector3 BakedTranslation;
         /// <summary>Box around the baked vertices, in the group's space.</summary>
         public Vector3 BoundsMin, BoundsMax;
         public float Distance;
+        public int EmptyFrames;
+        public int AtlasGeneration = -1;
         public void Dispose() { Vertices?.Dispose(); Indices?.Dispose(); }
     }
 }

@@ -243,6 +243,7 @@ public sealed class Animator : Component
             case ClipKind.SlideOut: return rest + new Vector3(c.Offset * EaseCurves.Evaluate(Ease.OutQuad, t), 0f);
             case ClipKind.FadeIn: return new Vector3(t, 0f, 0f);
             case ClipKind.FadeOut: return new Vector3(rest.X * (1f - t), 0f, 0f);
+            case ClipKind.ShowThenHide: return new Vector3(t < 0.1f ? t * 10f : t > 0.8f ? (1f - t) * 5f : 1f, 0f, 0f);
             case ClipKind.Flash:
                 // Lights up at once, then eases back to the meshes' own colours.
                 {

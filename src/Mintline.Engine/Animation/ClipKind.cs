@@ -15,6 +15,8 @@ public enum ClipKind
     FadeIn,
     /// <summary>Canvas-group alpha from where it is to 0.</summary>
     FadeOut,
+    /// <summary>Canvas-group alpha up to 1 in the first tenth, held, and down to 0 in the last fifth (a banner).</summary>
+    ShowThenHide,
     /// <summary>Slides from its place + Offset into its place.</summary>
     SlideIn,
     /// <summary>Slides from its place to its place + Offset, and stays there.</summary>

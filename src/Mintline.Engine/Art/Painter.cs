@@ -12,6 +12,16 @@ public sealed class Painter
 {
     public Painter(Texture target) { Target = target; }
 
+    /// <summary>Side of the blocks <see cref="SkipFarBlocks"/> tests at once, in pixels.</summary>
+    const int Block = 8;
+
+    /// <summary>
+    /// Promises that every shape given is a true distance bound (it changes by at most one per pixel moved), so a
+    /// block of pixels whose centre lies far enough outside is skipped whole. Pictures made of many small shapes
+    /// paint several times faster.
+    /// </summary>
+    public bool SkipFarBlocks { get; init; }
+
     public Texture Target { get; }
     public int Width => Target.Width;
     public int Height => Target.Height;
@@ -45,8 +55,28 @@ public sealed class Painter
     public void Fill(Func<Vector2, float> shape, Func<float, float, Color> paint, float grow = 0f)
     {
         var px = MemoryMarshal.AsBytes(Target.Pixels.AsSpan());
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        if (!SkipFarBlocks)
+        {
+            FillRect(px, shape, paint, grow, 0, 0, Width, Height);
+            Target.MarkChanged();
+            return;
+        }
+        // No pixel of a block is closer to its centre than half its diagonal.
+        float reach = Block * 0.7072f + 0.5f;
+        for (int by = 0; by < Height; by += Block)
+            for (int bx = 0; bx < Width; bx += Block)
+            {
+                int x1 = Math.Min(Width, bx + Block), y1 = Math.Min(Height, by + Block);
+                if (shape(new Vector2((bx + x1) * 0.5f, (by + y1) * 0.5f)) - grow >= reach) continue;
+                FillRect(px, shape, paint, grow, bx, by, x1, y1);
+            }
+        Target.MarkChanged();
+    }
+
+    void FillRect(Span<byte> px, Func<Vector2, float> shape, Func<float, float, Color> paint, float grow, int x0, int y0, int x1, int y1)
+    {
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 float d = shape(p) - grow;
@@ -54,7 +84,6 @@ public sealed class Painter
                 float cover = Mathf.Clamp01(0.5f - d);
                 Blend(px, (y * Width + x) * 4, paint(p.X, p.Y), cover);
             }
-        Target.MarkChanged();
     }
 
     public void Clear(Color color)

@@ -12,6 +12,8 @@ public sealed class Runtime : IDisposable
     static readonly Dictionary<Type, bool> UpdateOverrides = new();
 
     readonly List<Component> components = new();
+    /// <summary>The components that override Update, in creation order: the frame walks only these.</summary>
+    readonly List<Component> updaters = new();
     readonly List<Component> pendingStart = new();
     readonly List<Component> deferred = new();
     readonly List<GameObject> destroyQueue = new();
@@ -94,6 +96,7 @@ public sealed class Runtime : IDisposable
         c.Order = ++nextOrder;
         c.HasUpdate = OverridesUpdate(c.GetType());
         components.Add(c);
+        if (c.HasUpdate) updaters.Add(c);
         if (constructDepth > 0) deferred.Add(c);
         else if (c.GameObject.ActiveInHierarchy) Wake(c);
     }
@@ -276,11 +279,11 @@ public sealed class Runtime : IDisposable
         }
         pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
 
-        int count = components.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.HasUpdate && c.Started && c.CallbacksEnabled && !c.IsDestroyed) c.Update();
+            var c = updaters[i];
+            if (c.Started && c.CallbacksEnabled && !c.IsDestroyed) c.Update();
         }
 
         Invoker.Run(Time.ElapsedPrecise);
@@ -309,6 +312,7 @@ public sealed class Runtime : IDisposable
     void Compact()
     {
         components.RemoveAll(static c => c.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
         anyRemoved = false;
     }
 

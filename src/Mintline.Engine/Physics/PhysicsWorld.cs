@@ -127,6 +127,9 @@ public sealed class PhysicsWorld : IFixedStepper, IFrameHook
     void RunTriggers()
     {
         if (triggers.Count == 0 || movers.Count == 0) return;
+        // Each trigger's box is found once a step, not once per mover.
+        triggerStamp++;
+        if (triggerBoxes.Length < triggers.Count) Array.Resize(ref triggerBoxes, Math.Max(16, triggers.Count * 2));
         // Each mover is tested as the box it swept since the last step.
         for (int i = 0; i < movers.Count; i++)
         {
@@ -141,7 +144,9 @@ public sealed class PhysicsWorld : IFixedStepper, IFrameHook
             {
                 var trig = triggers[t];
                 if (!trig.IsActiveAndEnabled || (trig.DetectMask & (1 << m.GameObject.Layer)) == 0) continue;
-                trig.GetWorldBounds(out var tMin, out var tMax);
+                ref var box = ref triggerBoxes[t];
+                if (box.Stamp != triggerStamp) { trig.GetWorldBounds(out box.Min, out box.Max); box.Stamp = triggerStamp; }
+                var tMin = box.Min; var tMax = box.Max;
                 bool overlap = sMin.X <= tMax.X && sMax.X >= tMin.X && sMin.Y <= tMax.Y && sMax.Y >= tMin.Y
                     && sMin.Z <= tMax.Z && sMax.Z >= tMin.Z;
                 int at = trig.Inside.IndexOf(m);
@@ -165,12 +170,31 @@ public sealed class PhysicsWorld : IFixedStepper, IFrameHook
         if (simulated.Count == 0) return;
         float step = Time.FixedDeltaTime;
         float alpha = step > 0f ? Math.Clamp((Time.Elapsed - Time.FixedElapsed) / step, 0f, 1f) : 1f;
+        // Flying bodies mostly share one parent: its inverse is worked out once, not once per body.
+        Transform? parent = null;
+        var toParent = Matrix4x4.Identity;
+        var parentTurn = Quaternion.Identity;
         for (int i = 0; i < simulated.Count; i++)
         {
             var b = simulated[i];
             var t = b.Transform;
-            t.Position = Vector3.Lerp(b.PrevPos, b.Pos, alpha);
-            t.Rotation = Quaternion.Slerp(b.PrevRot, b.Rot, alpha);
+            var pos = Vector3.Lerp(b.PrevPos, b.Pos, alpha);
+            var rot = Quaternion.Slerp(b.PrevRot, b.Rot, alpha);
+            if (t.Parent == null) { t.LocalPosition = pos; t.LocalRotation = rot; continue; }
+            if (t.Parent != parent)
+            {
+                parent = t.Parent;
+                Matrix4x4.Invert(parent.LocalToWorld, out toParent);
+                parentTurn = Quaternion.Inverse(parent.Rotation);
+            }
+            t.LocalPosition = Vector3.Transform(pos, toParent);
+            t.LocalRotation = Quaternion.Normalize(parentTurn * rot);
         }
     }
+
+    /// <summary>A trigger's world box, found once per step.</summary>
+    struct TriggerBox { public Vector3 Min, Max; public int Stamp; }
+
+    TriggerBox[] triggerBoxes = Array.Empty<TriggerBox>();
+    int triggerStamp;
 }

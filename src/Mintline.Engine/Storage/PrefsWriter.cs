@@ -14,10 +14,10 @@ namespace Mintline.Engine;
 internal sealed class PrefsWriter : IDisposable
 {
     public const int Batch = 64;
-    const int SQLITE_OK = 0, SQLITE_ROW = 100, SQLITE_DONE = 101;
+    const int SQLITE_OK = 0, SQLITE_BUSY = 5, SQLITE_ROW = 100, SQLITE_DONE = 101;
 
     readonly sqlite3 db;
-    readonly sqlite3_stmt begin, commit, rollback, upsert, upsertMany, rowIdOf, delete, updateOne, updateMany, checkpoint;
+    readonly sqlite3_stmt begin, commit, rollback, upsert, upsertMany, rowIdOf, delete, updateOne, updateMany;
     readonly PrefEntry[] batch = new PrefEntry[Batch];
     readonly PrefEntry[] newRows = new PrefEntry[Batch];
     int batched, newBatched;
@@ -35,7 +35,6 @@ internal sealed class PrefsWriter : IDisposable
         delete = Prepare("DELETE FROM prefs WHERE key = ?1");
         updateOne = Prepare("UPDATE prefs SET value = ?2 WHERE rowid = ?1");
         updateMany = Prepare(ManyRowsUpdate(Batch));
-        checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
     }
 
     /// <summary>UPDATE prefs SET value = v.column2 FROM (VALUES (?1, ?2), (?3, ?4), ...) AS v WHERE prefs.rowid = v.column1</summary>
@@ -69,12 +68,24 @@ internal sealed class PrefsWriter : IDisposable
         return stmt;
     }
 
+    /// <summary>True when the last failed write was refused its start because another connection held the log.</summary>
+    public bool LastRefusedBusy { get; private set; }
+
     /// <summary>Writes every entry in <paramref name="dirty"/> in one transaction; false (rolled back) on failure.</summary>
     public bool TryWrite(List<PrefEntry> dirty, out string? error)
     {
         error = null;
         batched = newBatched = 0;
-        if (!Run(begin)) return Fail(dirty, out error);
+        LastRefusedBusy = false;
+        int rc = raw.sqlite3_step(begin);
+        raw.sqlite3_reset(begin);
+        if (rc != SQLITE_DONE)
+        {
+            // Nothing was written, so the rowids learnt so far still hold.
+            error = raw.sqlite3_errmsg(db).utf8_to_string();
+            LastRefusedBusy = rc == SQLITE_BUSY;
+            return false;
+        }
         for (int i = 0; i < dirty.Count; i++)
         {
             var e = dirty[i];
@@ -187,13 +198,14 @@ internal sealed class PrefsWriter : IDisposable
         }
     }
 
-    /// <summary>Folds the log into the main file and empties it.</summary>
-    public bool TryCheckpoint(out string? error)
+    /// <summary>
+    /// Pages this connection wrote since the last call: in WAL mode each is a frame appended to the log, so
+    /// their sum says how far the log has grown since it was last folded back.
+    /// </summary>
+    public int TakePagesWritten()
     {
-        error = null;
-        if (Run(checkpoint)) return true;
-        error = raw.sqlite3_errmsg(db).utf8_to_string();
-        return false;
+        raw.sqlite3_db_status(db, raw.SQLITE_DBSTATUS_CACHE_WRITE, out int pages, out _, 1);
+        return pages;
     }
 
     bool Run(sqlite3_stmt stmt)
@@ -220,6 +232,6 @@ internal sealed class PrefsWriter : IDisposable
     public void Dispose()
     {
         begin.Dispose(); commit.Dispose(); rollback.Dispose(); upsert.Dispose(); upsertMany.Dispose(); rowIdOf.Dispose();
-        delete.Dispose(); updateOne.Dispose(); updateMany.Dispose(); checkpoint.Dispose();
+        delete.Dispose(); updateOne.Dispose(); updateMany.Dispose();
     }
 }

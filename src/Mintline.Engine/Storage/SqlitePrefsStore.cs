@@ -5,16 +5,25 @@ namespace Mintline.Engine;
 /// <summary>
 /// The save: <c>prefs.db</c> in the data folder, one SQLite table in WAL mode. Reads come from an in-memory
 /// copy; writes change that copy at once and reach the file in one transaction per frame
-/// (<see cref="EndOfFrame"/>), or at once through <see cref="Commit"/>. The log is folded back every
-/// <see cref="CheckpointSeconds"/>; a verified backup is made every <see cref="BackupSeconds"/> of play (added
-/// up across sessions) and at the first start of a day. A save that fails its check at open is moved aside,
-/// never deleted; damaged values are restored from backups; <see cref="RecoveryNotice"/> says what happened.
-/// A failing write keeps every change in memory and is tried again (<see cref="WriteProblem"/>).
+/// (<see cref="EndOfFrame"/>), or at once through <see cref="Commit"/>. The frame only commits: a
+/// <see cref="StoreWorker"/> on its own connection and thread folds the log back whenever it has grown by
+/// <see cref="FoldPages"/> pages and every <see cref="CheckpointSeconds"/>, and writes a verified backup every
+/// <see cref="BackupSeconds"/> of play (added up across sessions) and at the first start of a day; pause and
+/// quit wait for it and empty the log. A save that fails its check at open is moved aside, never deleted;
+/// damaged values are restored from backups; <see cref="RecoveryNotice"/> says what happened. A failing write
+/// keeps every change in memory and is tried again (<see cref="WriteProblem"/>).
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore
 {
     public const float CheckpointSeconds = 60f;
     public const float BackupSeconds = 300f;
+    /// <summary>Log pages written since the last fold that call for the next (SQLite's own automatic step).</summary>
+    public const int FoldPages = 1000;
+    /// <summary>
+    /// A log that grew past this (a burst of new keys, folds held up by a reader) is cut back to it when it
+    /// next starts over; twice what a fold lets it reach, so a steady log is never cut and grown again.
+    /// </summary>
+    public const long LogSizeLimit = 2 * FoldPages * 4096L;
     /// <summary>While writes fail, the next try comes this many real seconds later (a full disk fails slowly).</summary>
     public const float RetrySeconds = 1f;
     /// <summary>Tries of the last write at quit before the changes are given up.</summary>
@@ -26,10 +35,15 @@ public sealed class SqlitePrefsStore : IPrefsStore
     readonly SqliteConnection connection;
     readonly PrefsWriter writer;
     readonly StoreBackups backups;
+    readonly StoreWorker worker;
+    readonly List<string> workerWarnings = new();
     bool disposed;
     bool clockStarted;
     float lastSeconds, checkpointAt, retryAt;
     double playSinceBackup;
+    int pagesSinceFold;
+    bool backupUnderWay;
+    string? lastBackup;
 
     SqlitePrefsStore(string path, SqliteConnection connection, Dictionary<string, PrefEntry> entries, StoreBackups backups, string? notice)
     {
@@ -40,6 +54,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
         RecoveryNotice = notice;
         writer = new PrefsWriter(connection.Handle!);
         playSinceBackup = backups.ReadPlayTime();
+        worker = new StoreWorker(path, backups);
+        // The worker folds the log now; the commit itself no longer stops to do it.
+        StoreFormat.Scalar(connection, "PRAGMA wal_autocheckpoint=0");
+        StoreFormat.Scalar(connection, "PRAGMA journal_size_limit=" + LogSizeLimit);
     }
 
     /// <summary>The full path of <c>prefs.db</c>.</summary>
@@ -123,7 +141,9 @@ public sealed class SqlitePrefsStore : IPrefsStore
             catch { c.Dispose(); throw; }
             if (problem == null)
             {
-                var store = new SqlitePrefsStore(db, c, entries, backups, notice);
+                SqlitePrefsStore store;
+                try { store = new SqlitePrefsStore(db, c, entries, backups, notice); }
+                catch { c.Dispose(); throw; }
                 try { store.FinishOpen(unreadable, catalogue ?? new PrefCatalogue()); }
                 catch { store.Dispose(); throw; }
                 return store;
@@ -134,7 +154,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    /// <summary>Mends damaged values, then makes the day's first backup once the save is known sound.</summary>
+    /// <summary>Mends damaged values, then asks for the day's first backup once the save is known sound.</summary>
     void FinishOpen(List<(string Key, string Held)> unreadable, PrefCatalogue catalogue)
     {
         string? repaired = StoreValueRepair.Run(connection, FilePath, entries, unreadable, catalogue, backups, MarkDirty);
@@ -143,7 +163,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
             RecoveryNotice = RecoveryNotice == null ? repaired : RecoveryNotice + " " + repaired;
             Commit();
         }
-        if (WriteProblem == null && HasAnyKey() && backups.NoneOnDayOf(DateTime.Now)) BackUp();
+        if (WriteProblem == null && HasAnyKey() && backups.NoneOnDayOf(DateTime.Now)) StartBackup();
     }
 
     bool HasAnyKey()
@@ -247,36 +267,49 @@ public sealed class SqlitePrefsStore : IPrefsStore
     /// <summary>
     /// Writes this frame's changes in one transaction. A failed write (disk full, I/O error) keeps the changes
     /// queued, logs one error and sets <see cref="WriteProblem"/>; the frame loop tries again every
-    /// <see cref="RetrySeconds"/>.
+    /// <see cref="RetrySeconds"/>. While the worker finishes a fold the changes wait for the next frame.
     /// </summary>
     public void Commit()
     {
         if (disposed || dirty.Count == 0) return;
+        int folds = worker.FoldGeneration;
+        // The worker is about to hold the log for a moment: stepping aside lets it start at once.
+        if ((folds & 1) != 0) return;
         if (writer.TryWrite(dirty, out string? error))
         {
             for (int i = 0; i < dirty.Count; i++) dirty[i].Dirty = false;
             dirty.Clear();
+            pagesSinceFold += writer.TakePagesWritten();
             if (WriteProblem != null) Debug.Log("The save is being written again.");
             WriteProblem = null;
             return;
         }
+        // Refused because our own fold took the log in the meantime: the changes go with the next frame's.
+        if (writer.LastRefusedBusy && worker.FoldGeneration != folds) return;
         if (WriteProblem == null) Debug.LogError($"Could not write the save ({error}): the changes are kept and tried again.");
         WriteProblem = string.IsNullOrEmpty(error) ? "the disk refused the write" : error;
     }
 
-    /// <summary>Commits, then folds the write-ahead log into <c>prefs.db</c> and empties it.</summary>
+    /// <summary>
+    /// Commits, then waits while the worker folds the whole write-ahead log into <c>prefs.db</c> and empties
+    /// it (pause and quit: the files are whole and current when this returns).
+    /// </summary>
     public void Checkpoint()
     {
         if (disposed) return;
+        WaitForWorker();
         Commit();
         checkpointAt = lastSeconds;
-        backups.SavePlayTime(playSinceBackup);
-        if (!writer.TryCheckpoint(out string? error)) Debug.LogWarning($"Could not fold the save's log back: {error}");
+        pagesSinceFold = 0;
+        worker.KeepPlayTime(playSinceBackup);
+        worker.EmptyLog();
+        WaitForWorker();
     }
 
     public void EndOfFrame(float realSeconds)
     {
         if (disposed) return;
+        if (worker.HasResults) TakeWorkerResults();
         // A new runtime restarts its clock; the timers follow it.
         if (!clockStarted || realSeconds < lastSeconds)
         {
@@ -290,24 +323,65 @@ public sealed class SqlitePrefsStore : IPrefsStore
             Commit();
             if (WriteProblem != null) retryAt = realSeconds + RetrySeconds;
         }
-        if (realSeconds - checkpointAt >= CheckpointSeconds) Checkpoint();
-        if (playSinceBackup >= BackupSeconds && BackUp() == null)
-            playSinceBackup = BackupSeconds - CheckpointSeconds; // a failed backup is tried again a minute later
+        if (realSeconds - checkpointAt >= CheckpointSeconds)
+        {
+            checkpointAt = realSeconds;
+            worker.KeepPlayTime(playSinceBackup);
+            Fold();
+        }
+        else if (pagesSinceFold >= FoldPages) Fold();
+        if (playSinceBackup >= BackupSeconds && !backupUnderWay)
+        {
+            if (WriteProblem == null) StartBackup();
+            else playSinceBackup = BackupSeconds - CheckpointSeconds; // tried again a minute later
+        }
     }
 
-    /// <summary>Writes a verified backup of what is committed now; returns its path, or null when it failed.</summary>
+    void Fold()
+    {
+        pagesSinceFold = 0;
+        worker.Fold();
+    }
+
+    /// <summary>Asks for a backup of what is committed now; its outcome comes back through the worker's results.</summary>
+    void StartBackup()
+    {
+        backupUnderWay = true;
+        playSinceBackup = 0;
+        worker.BackUp();
+    }
+
+    /// <summary>Logs what the worker found and settles a finished backup.</summary>
+    void TakeWorkerResults()
+    {
+        worker.TakeResults(workerWarnings, out bool backupFinished, out string? written);
+        for (int i = 0; i < workerWarnings.Count; i++) Debug.LogWarning(workerWarnings[i]);
+        workerWarnings.Clear();
+        if (!backupFinished) return;
+        backupUnderWay = false;
+        lastBackup = written;
+        // The count restarted when the backup was asked for; a failed one is tried again a minute later.
+        if (written == null) playSinceBackup = BackupSeconds - CheckpointSeconds;
+        worker.KeepPlayTime(playSinceBackup);
+    }
+
+    /// <summary>Blocks until the worker has done everything asked of it, and takes what came of it.</summary>
+    internal void WaitForWorker()
+    {
+        worker.WaitIdle();
+        if (worker.HasResults) TakeWorkerResults();
+    }
+
+    /// <summary>Writes a verified backup of what is committed now and waits for it; returns its path, or null when it failed.</summary>
     public string? BackUp()
     {
         if (disposed) return null;
+        WaitForWorker();
         Commit();
         if (WriteProblem != null) return null;
-        string? written = backups.Write(connection);
-        if (written != null)
-        {
-            playSinceBackup = 0;
-            backups.SavePlayTime(0);
-        }
-        return written;
+        StartBackup();
+        WaitForWorker();
+        return lastBackup;
     }
 
     /// <summary>Caps the file at its present size, as a full disk would (tests of the write-failure path).</summary>
@@ -321,6 +395,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
     public void Dispose()
     {
         if (disposed) return;
+        WaitForWorker();
         Commit();
         for (int i = 1; i < FinalTries && WriteProblem != null; i++)
         {
@@ -329,6 +404,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
         Checkpoint();
         disposed = true;
+        worker.Dispose();
         writer.Dispose();
         connection.Dispose();
     }

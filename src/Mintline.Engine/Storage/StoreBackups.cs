@@ -9,6 +9,7 @@ namespace Mintline.Engine;
 /// least a day older than the newest (until one is that old, the oldest waits to become it), so damage that
 /// goes unnoticed for a session still has a good copy. The play time since the last backup is kept in
 /// <c>backups/play-seconds</c>, so short sessions add up to the next backup.
+/// Once the store is open it belongs to the <see cref="StoreWorker"/>: only its thread writes here.
 /// </summary>
 internal sealed class StoreBackups
 {
@@ -43,8 +44,11 @@ internal sealed class StoreBackups
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
     }
 
-    /// <summary>Keeps the play time since the last backup for the next session; a failure only costs the count.</summary>
-    public void SavePlayTime(double seconds)
+    /// <summary>
+    /// Keeps the play time since the last backup for the next session; a failure only costs the count (the
+    /// warning is returned, for the main thread to log).
+    /// </summary>
+    public string? SavePlayTime(double seconds)
     {
         string path = Path.Combine(folder, PlayTimeFile);
         try
@@ -52,10 +56,11 @@ internal sealed class StoreBackups
             Directory.CreateDirectory(folder);
             File.WriteAllText(path + ".tmp", seconds.ToString("R", CultureInfo.InvariantCulture));
             File.Move(path + ".tmp", path, overwrite: true);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"The play time since the last backup was not kept: {e.Message}");
+            return $"The play time since the last backup was not kept: {e.Message}";
         }
     }
 
@@ -93,13 +98,18 @@ internal sealed class StoreBackups
     {
         if (!Directory.Exists(folder)) return;
         foreach (var f in Directory.GetFiles(folder, "*.tmp*")) File.Delete(f); // also a play-time file cut short
-        Prune();
+        var warnings = new List<string>();
+        Prune(warnings);
+        foreach (var w in warnings) Debug.LogWarning(w);
     }
 
-    /// <summary>Writes a verified copy of the open save; returns its path, or null (and logs why) when it fails.</summary>
-    public string? Write(SqliteConnection live)
+    /// <summary>
+    /// Writes a verified copy of what <paramref name="live"/> sees committed, through SQLite's online backup, so
+    /// the writer goes on committing meanwhile. Returns its path, or null when it failed; why it failed (and
+    /// any old copy that could not be removed) goes to <paramref name="warnings"/>.
+    /// </summary>
+    public string? Write(SqliteConnection live, List<string> warnings)
     {
-        Directory.CreateDirectory(folder);
         // Names must keep sorting by time even if the clock steps back, or pruning would drop the newest.
         var now = DateTime.UtcNow;
         var stamp = now > lastStamp ? now : lastStamp.AddMilliseconds(1);
@@ -107,12 +117,13 @@ internal sealed class StoreBackups
         string temp = final + ".tmp";
         try
         {
+            Directory.CreateDirectory(folder);
             StoreCheck.RemoveScratch(temp);
-            StoreFormat.Exec(live, "VACUUM INTO '" + temp.Replace("'", "''") + "'");
-            string? problem = StoreCheck.ProblemInPlace(temp) ?? RowCountProblem(live, temp);
+            long keys = CopyTo(live, temp);
+            string? problem = StoreCheck.ProblemInPlace(temp) ?? RowCountProblem(keys, temp);
             if (problem != null)
             {
-                Debug.LogWarning($"Backup not kept: the copy failed its check ({problem}).");
+                warnings.Add($"Backup not kept: the copy failed its check ({problem}).");
                 StoreCheck.RemoveScratch(temp);
                 return null;
             }
@@ -122,28 +133,46 @@ internal sealed class StoreBackups
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            Debug.LogWarning($"Backup not written: {e.Message}");
+            warnings.Add($"Backup not written: {e.Message}");
             try { StoreCheck.RemoveScratch(temp); } catch (IOException) { }
             return null;
         }
-        Prune();
+        Prune(warnings);
         return final;
     }
 
-    static string? RowCountProblem(SqliteConnection live, string copy)
+    /// <summary>
+    /// Copies the save page by page inside one read transaction, so the copy and the key count it must hold
+    /// are the same moment's; returns that count.
+    /// </summary>
+    static long CopyTo(SqliteConnection live, string temp)
     {
-        long want = Convert.ToInt64(StoreFormat.Scalar(live, "SELECT count(*) FROM prefs"));
+        StoreFormat.Exec(live, "BEGIN");
+        try
+        {
+            long keys = Convert.ToInt64(StoreFormat.Scalar(live, "SELECT count(*) FROM prefs"));
+            using var copy = StoreFormat.Connect(temp);
+            live.BackupDatabase(copy);
+            // A page copy keeps the log-mode mark of the live file; a backup is a plain file, read read-only.
+            StoreFormat.Scalar(copy, "PRAGMA journal_mode=DELETE");
+            return keys;
+        }
+        finally { StoreFormat.Exec(live, "COMMIT"); }
+    }
+
+    static string? RowCountProblem(long want, string copy)
+    {
         using var c = StoreFormat.Connect(copy);
         long got = Convert.ToInt64(StoreFormat.Scalar(c, "SELECT count(*) FROM prefs"));
         return got == want ? null : $"it holds {got} keys of {want}";
     }
 
-    void Prune()
+    void Prune(List<string> warnings)
     {
         foreach (var file in ToRemove(Newest()))
         {
             try { File.Delete(file); }
-            catch (IOException e) { Debug.LogWarning($"Old backup {file} not removed: {e.Message}"); }
+            catch (IOException e) { warnings.Add($"Old backup {file} not removed: {e.Message}"); }
         }
     }
 

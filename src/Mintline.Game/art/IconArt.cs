@@ -116,7 +116,7 @@ public static class IconArt
     }
 
     /// <summary>A five-pointed star of outer radius r, point up.</summary>
-    static float Star(Vector2 q, Vector2 centre, float r)
+    internal static float Star(Vector2 q, Vector2 centre, float r)
     {
         Span<Vector2> pts = stackalloc Vector2[10];
         for (int i = 0; i < 10; i++)

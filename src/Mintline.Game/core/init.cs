@@ -40,6 +40,10 @@ public sealed class init : Component
     public string[] notesnameArray = Array.Empty<string>();
     /// <summary>The fade between scenes (set by the start-up scene builder).</summary>
     public SceneTransition? transition;
+    /// <summary>The run's progress counters and events (survives scene loads on its own).</summary>
+    public ProgressionTracker? progressionTracker;
+    /// <summary>The welcome-back offer's manager, on this object.</summary>
+    public OfflineEarningManager? offlineearningmanager;
 
     /// <summary>Build index of the map scene to load; a write of 0 is stored as 1.</summary>
     public int level

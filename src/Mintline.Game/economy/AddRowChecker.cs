@@ -29,6 +29,7 @@ public sealed class AddRowChecker : Component
     /// <summary>The onboarding pointer: the placeholder waits for its end.</summary>
     public TutorialIcon? tutorial;
     public bool eventSubscribed;
+    ProgressionTracker? heardTracker;
     public Vector3 OffsetFinal;
     public Vector3 initialvalue;
 
@@ -62,19 +63,22 @@ public sealed class AddRowChecker : Component
             return;
         }
         SetUpFalseVisual();
-        if (InitialLevelToShowThisButton < UpgradeProgress.Level)
+        var tracker = ProgressionTracker.Get();
+        if (InitialLevelToShowThisButton < tracker.Level)
         {
             ShowButton();
             MaxedOutButton?.SetActive(false);
             return;
         }
-        UpgradeProgress.OnLevelUp += levelUp;
+        tracker.OnLevelUp += levelUp;
+        heardTracker = tracker;
         eventSubscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (eventSubscribed) UpgradeProgress.OnLevelUp -= levelUp;
+        // The tracker outlives the map: the checker leaves it when its map goes.
+        if (eventSubscribed && heardTracker != null) heardTracker.OnLevelUp -= levelUp;
         eventSubscribed = false;
         StopWaiting();
         if (tutorialHeard != null) tutorialHeard.TutorialPlayed -= arrange;
@@ -86,7 +90,7 @@ public sealed class AddRowChecker : Component
         if (Level <= InitialLevelToShowThisButton) return;
         ShowButton();
         eventSubscribed = false;
-        UpgradeProgress.OnLevelUp -= levelUp;
+        if (heardTracker != null) heardTracker.OnLevelUp -= levelUp;
     }
 
     /// <summary>After the add-row purchase: wait for the previous row's knife, the button loading meanwhile.</summary>
@@ -119,7 +123,7 @@ public sealed class AddRowChecker : Component
         isAddRowButtonEnabled = isAddRowButtonEnabled + 1;
         if (_isRowEnabled > Rows.Length - 1) ShowMaxedOut();
         else SetUpFalseVisual();
-        UpgradeProgress.UpdateLevel();
+        ProgressionTracker.Get().UpdateLevel();
         RunEvents.ReportMissionProgress(MissionKind.NewRow, 1);
     }
 

@@ -127,5 +127,9 @@ public class UpgradeButtonData : Component
 
     protected static int NotesTotal => Gamemanager.instance?.NotesValueTotal ?? 0;
 
-    protected static void ReportPowerUp(string type) => UpgradeProgress.CustomEventPowerUp(type, UpgradeProgress.LevelRowBased);
+    protected static void ReportPowerUp(string type)
+    {
+        var tracker = ProgressionTracker.Get();
+        tracker.CustomEventPowerUp(type, tracker.LevelRowBased);
+    }
 }

@@ -40,15 +40,25 @@ public static class GameSetup
         BonusBreakArt.Register();
         RewardIcons.Register();
         UpgradeArt.Register();
+        ProgressionArt.Register();
+        MissionArt.Register();
         CoreContent.Reset();
         MachineContent.Reset();
         UpgradeContent.Reset();
+        ProgressionContent.Reset();
+        ProgressionLayout.Reset();
         MachineAnimationContent.Reset();
         CoreContent.Load();
         MachineContent.Get();
         MachineAnimationContent.Get();
         BonusBreakContent.Get();
         UpgradeContent.Get();
+        ProgressionContent.Get();
+        ProgressionLayout.Get();
+        MissionCatalogue.Reset();
+        MissionScreenLayout.Reset();
+        MissionCatalogue.Get();
+        MissionScreenLayout.Get();
     }
 
     /// <summary>
@@ -60,6 +70,5 @@ public static class GameSetup
         SingleInstances.ForgetAll();
         GameServices.Reset();
         Haptics.Reset();
-        UpgradeProgress.Reset();
     }
 }

@@ -10,7 +10,11 @@ public sealed class MapScene
     public required CoinsManager Coins { get; init; }
     /// <summary>The map screen; null when the scene was built without one (machine tests and benchmarks).</summary>
     public MapScreen? Screen { get; init; }
+    /// <summary>The mission button, strips and panel (with the screen).</summary>
+    public MissionScreen? Missions { get; init; }
     public required MachineBuilder.Machine Machine { get; init; }
     /// <summary>The upgrade tray; null without the screen.</summary>
     public UpgradePanel? Upgrades { get; init; }
+    /// <summary>The progression screens; null without a map screen.</summary>
+    public ProgressionScreen? Progression { get; init; }
 }

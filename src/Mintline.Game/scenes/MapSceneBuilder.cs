@@ -32,13 +32,17 @@ public static class MapSceneBuilder
         }
         var coins = managers.AddComponent<CoinsManager>();
         var machine = MachineBuilder.Build(context, openRows);
+        var progression = withScreen ? ProgressionScreenBuilder.Build(context) : null;
+        var missions = screen != null ? MissionScreenBuilder.Build(context) : null;
 
         var upgrades = screen != null ? UpgradePanelBuilder.Build(context, machine) : null;
         WireScreen(gm, coins, screen);
         WireMachine(gm, machine);
+        WireProgression(gm, progression);
+        WireMissions(gm, missions);
         // Play starting starts the onboarding tutorial; without the screen there is none to play.
         if (upgrades?.Tutorial is { } tutorial) gm.OnGameStarted += tutorial.InitTutorials;
-        return new MapScene { Context = context, Manager = gm, Coins = coins, Screen = screen, Machine = machine, Upgrades = upgrades };
+        return new MapScene { Context = context, Manager = gm, Coins = coins, Screen = screen, Missions = missions, Machine = machine, Upgrades = upgrades, Progression = progression };
     }
 
     static void WireScreen(Gamemanager gm, CoinsManager coins, MapScreen? screen)
@@ -60,6 +64,32 @@ public static class MapSceneBuilder
         gm.GameObject.AddComponent<TicketManager>(t => t.ticketTxt = screen.TicketText);
         // Offers sit on the screen, so the door they pay through comes with it.
         gm.GameObject.AddComponent<AdvertisementManager>();
+    }
+
+    static void WireProgression(Gamemanager gm, ProgressionScreen? progression)
+    {
+        if (progression == null) return;
+        gm.moneyMadetillnowbar = progression.Bar;
+        gm.moneyAwardPanel = progression.Award;
+        gm.notesIcon = progression.NoteIcons;
+        progression.Award.notes = progression.NoteIcons[1..];
+        if (gm.canvasData != null)
+        {
+            gm.canvasData.moneyAwardPanel = progression.Award;
+            gm.canvasData.ContainerManager = progression.CharacterList;
+        }
+        // The welcome-back offer of the run's first map scene is shown on this map's panel.
+        if (OfflineEarningManager.instance is { IsDestroyed: false } offline) offline.offlineEarningPanel = progression.Offline;
+    }
+
+    /// <summary>The run's mission registry takes this map's panel; the button reaches the registry.</summary>
+    static void WireMissions(Gamemanager gm, MissionScreen? missions)
+    {
+        if (missions == null) return;
+        gm.OnGameStarted += () => missions.Holder.SetActive(true);
+        if (MissionTypes.Live is not { } registry) return;
+        missions.Button.missiontypes = registry;
+        registry.AttachPanel(missions.Containers, missions.Panel);
     }
 
     static void WireMachine(Gamemanager gm, MachineBuilder.Machine machine)

@@ -18,10 +18,15 @@ public static class StartupSceneBuilder
         var overlay = UiKit.Fill(UiKit.FullScreen(canvas.Transform, "Fade").GameObject, Color.clear, null);
         overlay.GameObject.SetActive(false);
         var transition = go.AddComponent<SceneTransition>(t => t.Overlay = overlay);
+        var offline = go.AddComponent<OfflineEarningManager>();
+        var tracker = new GameObject("ProgressionTracker").AddComponent<ProgressionTracker>();
         go.AddComponent<init>(i =>
         {
             i.transition = transition;
             i.fadecolor = CoreContent.FadeColor;
+            i.progressionTracker = tracker;
+            i.offlineearningmanager = offline;
         });
+        MissionRegistryBuilder.Build();
     }
 }

@@ -63,7 +63,7 @@ public class WindowedInputTests
             game.BeginOutputReadLine();
             game.BeginErrorReadLine();
 
-            WaitFor(() => Log(data).Contains("clickable now: StartButton"), 90, "the start button");
+            WaitFor(() => Log(data).Split('\n').Any(l => l.Contains("clickable now: ") && l.Contains("StartButton")), 90, "the start button");
             string window = Run("xdotool", "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
             var geometry = Run("xdotool", "getwindowgeometry", "--shell", window).Split('\n')
                 .Where(l => l.Contains('=')).ToDictionary(l => l[..l.IndexOf('=')], l => l[(l.IndexOf('=') + 1)..]);

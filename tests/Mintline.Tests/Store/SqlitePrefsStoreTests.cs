@@ -135,7 +135,7 @@ public class SqlitePrefsStoreTests
     }
 
     [Fact]
-    public void The_log_is_folded_back_every_minute_of_play_and_on_pause()
+    public void The_log_is_folded_back_every_minute_of_play_and_emptied_on_pause()
     {
         Debug.EchoToConsole = false;
         using var dir = new TempFolder();
@@ -144,16 +144,69 @@ public class SqlitePrefsStoreTests
         store.EndOfFrame(0f);
         store.SetInt("a", 1);
         store.EndOfFrame(59f);
-        Assert.True(new FileInfo(wal).Length > 0);
+        store.WaitForWorker();
+        Assert.Equal(0, MainFileAlone(dir).GetInt("a"));
         store.SetInt("a", 2);
         store.EndOfFrame(60f);
-        Assert.Equal(0, new FileInfo(wal).Length);
+        store.WaitForWorker();
+        Assert.Equal(2, MainFileAlone(dir).GetInt("a"));
 
         store.SetInt("a", 3);
         store.EndOfFrame(61f);
         Assert.True(new FileInfo(wal).Length > 0);
         store.Checkpoint();
         Assert.Equal(0, new FileInfo(wal).Length);
+        Assert.Equal(3, MainFileAlone(dir).GetInt("a"));
+    }
+
+    [Fact]
+    public void Frames_written_back_to_back_keep_the_log_bounded_and_quit_leaves_it_all_in_the_main_file()
+    {
+        Debug.EchoToConsole = false;
+        using var dir = new TempFolder();
+        string wal = dir.Db + "-wal";
+        var keys = Enumerable.Range(0, 2000).Select(i => "k" + i).ToArray();
+        long largest = 0;
+        var store = SqlitePrefsStore.Open(dir.Path);
+        // Each frame rewrites some 16 pages: without folds that catch up, 1200 frames make a 75 MB log.
+        for (int frame = 1; frame <= 1200; frame++)
+        {
+            foreach (var k in keys) store.SetFloat(k, frame);
+            store.SetInt("frame", frame);
+            store.EndOfFrame(frame / 60f);
+            Assert.Null(store.WriteProblem);
+            if (frame % 20 == 0) largest = Math.Max(largest, new FileInfo(wal).Length);
+        }
+        Assert.InRange(largest, 1, 2 * SqlitePrefsStore.LogSizeLimit);
+        store.Dispose();
+
+        Assert.False(File.Exists(wal));
+        var alone = MainFileAlone(dir);
+        Assert.Equal(1200, alone.GetInt("frame"));
+        Assert.All(keys, k => Assert.Equal(1200f, alone.GetFloat(k)));
+    }
+
+    /// <summary>What a copy of <c>prefs.db</c> without its log holds.</summary>
+    static MemoryPrefsStore MainFileAlone(TempFolder dir)
+    {
+        string copy = Path.Combine(Path.GetTempPath(), "mintline-mainfile-" + Guid.NewGuid().ToString("N") + ".db");
+        File.Copy(dir.Db, copy);
+        var read = new MemoryPrefsStore();
+        try
+        {
+            using var c = new SqliteConnection($"Data Source={copy};Pooling=False;Mode=ReadOnly");
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT key, type, value FROM prefs";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                if (r.GetString(1) == "int") read.SetInt(r.GetString(0), r.GetInt32(2));
+                else if (r.GetString(1) == "float") read.SetFloat(r.GetString(0), r.GetFloat(2));
+            }
+        }
+        finally { File.Delete(copy); }
+        return read;
     }
 
     [Fact]
@@ -166,6 +219,7 @@ public class SqlitePrefsStoreTests
         {
             store.SetInt("played", t);
             store.EndOfFrame(t);
+            store.WaitForWorker(); // each backup holds the value of its frame
             if (t == 290) Assert.False(Directory.Exists(dir.Backups));
         }
         var backups = Directory.GetFiles(dir.Backups, "prefs-*.db").OrderBy(f => f, StringComparer.Ordinal).ToList();

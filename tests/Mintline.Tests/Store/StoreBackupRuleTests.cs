@@ -17,6 +17,7 @@ public class StoreBackupRuleTests
         for (int session = 0; session < 8; session++)
         {
             using var store = SqlitePrefsStore.Open(dir.Path);
+            store.WaitForWorker();
             if (session == 0) Assert.Equal(0, Backups());
             // The second start is the first of the day with something to keep.
             if (session == 1) Assert.Equal(1, Backups());
@@ -47,10 +48,46 @@ public class StoreBackupRuleTests
         {
             store.EndOfFrame(0f);
             store.EndOfFrame(19f);
+            store.WaitForWorker();
             Assert.Single(Directory.GetFiles(dir.Backups, "prefs-*.db"));
             store.EndOfFrame(21f);
+            store.WaitForWorker();
             Assert.Equal(2, Directory.GetFiles(dir.Backups, "prefs-*.db").Length);
         }
+    }
+
+    [Fact]
+    public void A_backup_that_fails_in_the_background_is_logged_by_the_game_and_tried_again_a_minute_later()
+    {
+        Debug.EchoToConsole = false;
+        using var dir = new TempFolder();
+        using var store = SqlitePrefsStore.Open(dir.Path);
+        store.SetInt("k", 1);
+        store.EndOfFrame(0f);
+        store.WaitForWorker();
+        // Something of the player's own stands where the backups go.
+        if (Directory.Exists(dir.Backups)) Directory.Delete(dir.Backups, true);
+        File.WriteAllText(dir.Backups, "not ours");
+        int gameThread = Environment.CurrentManagedThreadId;
+        var logged = new List<(int Thread, string Line)>();
+        void OnLine(LogLevel level, string line) { lock (logged) logged.Add((Environment.CurrentManagedThreadId, line)); }
+        Debug.LineWritten += OnLine;
+        try
+        {
+            store.EndOfFrame(300f);
+            store.WaitForWorker();
+        }
+        finally { Debug.LineWritten -= OnLine; }
+        var failed = Assert.Single(logged, l => l.Line.StartsWith("Backup not written", StringComparison.Ordinal));
+        Assert.Equal(gameThread, failed.Thread);
+
+        File.Delete(dir.Backups);
+        store.EndOfFrame(359f);
+        store.WaitForWorker();
+        Assert.False(Directory.Exists(dir.Backups) && Directory.GetFiles(dir.Backups, "prefs-*.db").Length > 0);
+        store.EndOfFrame(360f);
+        store.WaitForWorker();
+        Assert.Single(Directory.GetFiles(dir.Backups, "prefs-*.db"));
     }
 
     public static TheoryData<string, string, string> Retention => new()

@@ -104,6 +104,22 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_banner_shows_holds_and_hides_again()
+    {
+        using var ui = new UiFixture();
+        var banner = ui.Box("banner", 50, 50, 100, 40);
+        var anim = banner.GameObject.AddComponent<Animator>(a => a.MapTrigger("Show", AnimationClip.ShowThenHide(2f)));
+        var group = banner.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        anim.SetTrigger("Show");
+        ui.Host.Run(0.1f);
+        Assert.InRange(group.Alpha, 0.3f, 0.7f);
+        ui.Host.Run(1f);
+        Assert.Equal(1f, group.Alpha);
+        ui.Host.Run(1f);
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
     public void Fades_and_slides_end_where_they_should_and_disabling_restores_rest()
     {
         using var ui = new UiFixture();

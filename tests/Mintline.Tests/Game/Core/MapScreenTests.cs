@@ -17,8 +17,14 @@ public class MapScreenTests
         int at = -1;
         for (int i = 0; i < canvases.Count; i++) if (canvases[i] == start) at = i;
         Assert.True(at >= 2, "the counters and the machine draw under the start screen");
+        // Over it only the fade, and the panels that greet a returning player, which show nothing until one opens.
         for (int i = at + 1; i < canvases.Count; i++)
-            Assert.True(canvases[i].SortOrder >= StartupSceneBuilder.FadeSortOrder, $"{canvases[i].GameObject.Name} draws over the start screen");
+        {
+            var t = canvases[i].Transform;
+            bool nothingShown = true;
+            for (int k = 0; k < t.ChildCount; k++) nothingShown &= !t.GetChild(k).GameObject.ActiveSelf;
+            Assert.True(canvases[i].SortOrder >= StartupSceneBuilder.FadeSortOrder || nothingShown, $"{canvases[i].GameObject.Name} draws over the start screen");
+        }
 
         // What is under the start button's centre is the button itself, not the machine or the counters.
         var button = GameObject.Find("StartButton")!.GetComponent<RectTransform>()!.ScreenRect;

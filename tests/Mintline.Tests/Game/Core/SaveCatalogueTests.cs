@@ -71,6 +71,8 @@ public class SaveCatalogueTests
             s.SetInt(PrefKeys.Level, 2);
             s.SetFloat(PrefKeys.CoinsCurrent, 4.2e9f);
             s.SetFloat(PrefKeys.MoneyMadeTillnow, 9.9e16f);
+            // Every character was reached long ago (else each credit would open the next one's panel and pause play).
+            s.SetInt(PrefKeys.WithSuffix(PrefKeys.CurrentTargetAchieved, 0), 1000);
             s.SetFloat(PrefKeys.IncomeFactor, 480f);
             s.SetFloat(PrefKeys.WithSuffix(PrefKeys.DefaultTimeScale, 2), 60f);
             s.SetInt(PrefKeys.WithSuffix(PrefKeys.AddRowButtonEnabled, 2), 2);

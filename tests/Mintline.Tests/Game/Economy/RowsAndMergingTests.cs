@@ -50,7 +50,7 @@ public class RowsAndMergingTests
             game.Host.Frame();
             Assert.Equal(2, Gamemanager.instance!.NumRowsAlive);
             Assert.Contains(lines, l => l.Contains("\"powerUpType\":\"Row\"") && l.Contains("\"lastMissionID\":1"));
-            Assert.Contains(lines, l => l.Contains("\"name\":\"missionStarted\",\"missionId\":2"));
+            Assert.Contains(lines, l => l.Contains("\"name\":\"mission-started\",\"missionId\":2"));
         }
         finally { EventLog.LineWritten -= Heard; }
     }
@@ -78,9 +78,9 @@ public class RowsAndMergingTests
         var checker = GameObject.Find("Upgrades")!.GetComponent<AddRowChecker>()!;
         Assert.True(checker.lockedButton!.ActiveSelf);
         Assert.False(checker.AddrowButton!.ActiveSelf);
-        UpgradeProgress.UpdateLevelCharacter(); // 2
+        ProgressionTracker.Get().UpdateLevelCharacter(); // 2
         Assert.False(checker.AddrowButton.ActiveSelf);
-        UpgradeProgress.UpdateLevelCharacter(); // 3
+        ProgressionTracker.Get().UpdateLevelCharacter(); // 3
         Assert.True(checker.AddrowButton.ActiveSelf);
         Assert.False(checker.lockedButton.ActiveSelf);
     }

@@ -1,0 +1,3 @@
+namespace Mintline.Game;
+
+public enum AvatarExtra { None, Patch, Bowtie, Tie, Glasses, Sunglasses, Monocle, Mustache, Chain }

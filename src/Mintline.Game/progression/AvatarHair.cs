@@ -1,0 +1,3 @@
+namespace Mintline.Game;
+
+public enum AvatarHair { Short, Long, Spiky, Bun, Bald }
