@@ -36,26 +36,29 @@ public static class DrawBench
         session.Runtime.Scenes.LoadSceneNow(session.Runtime.Scenes.SceneCountInBuildSettings - 1);
 
         var times = new List<double>(frames);
-        double updateSum = 0, renderSum = 0, worldSum = 0;
+        double updateSum = 0, renderSum = 0, worldSum = 0, drawSum = 0, presentSum = 0;
         long allocStart = 0, allocEnd = 0;
         int seen = 0, drawCalls = 0, chunks = 0, uiElements = 0, triangles = 0;
         long last = 0;
+        double cpuStart = 0, cpuEnd = 0;
         int made = BenchScene.Made;
         using var window = new MintlineWindow(session, uncapped: true);
-        window.FrameDrawn = _ =>
+        window.FrameDrawn = drawn =>
         {
             long now = Stopwatch.GetTimestamp();
-            if (seen == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (seen == warmup) { allocStart = GC.GetAllocatedBytesForCurrentThread(); cpuStart = ProcessCpu(); }
             if (seen > warmup && times.Count < frames)
             {
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 updateSum += window.UpdateSeconds; renderSum += window.RenderSeconds; worldSum += window.WorldSeconds;
+                drawSum += drawn; presentSum += window.PresentSeconds;
             }
             last = now;
             seen++;
             if (times.Count == frames)
             {
                 allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                cpuEnd = ProcessCpu();
                 drawCalls = window.WorldRenderer.DrawCalls; triangles = window.WorldRenderer.Triangles; chunks = window.WorldRenderer.StaticChunks; uiElements = window.UiRenderer.ElementsDrawn;
                 window.Exit();
             }
@@ -66,8 +69,8 @@ public static class DrawBench
         double median = times[times.Count / 2], p99 = times[(int)(times.Count * 0.99)];
         Console.WriteLine($"DrawBench {boxes} boxes, 200 UI images, 50 labels, {times.Count} frames at 540x960:");
         Console.WriteLine($"  frame median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms, max {times[^1]:0.00} ms");
-        Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / times.Count:0.00} ms, drawing calls {renderSum * 1000 / times.Count:0.00} ms (3D {worldSum * 1000 / times.Count:0.00} ms)");
-        Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)times.Count:0} bytes/frame");
+        Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / times.Count:0.00} ms, drawing calls {renderSum * 1000 / times.Count:0.00} ms (3D {worldSum * 1000 / times.Count:0.00} ms), copy to the window {(drawSum - renderSum) * 1000 / times.Count:0.00} ms, present {presentSum * 1000 / times.Count:0.00} ms");
+        Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)times.Count:0} bytes/frame; CPU of every thread (the rasteriser's too) {(cpuEnd - cpuStart) * 1000 / (times.Count + 1):0.0} ms a frame");
         Console.WriteLine($"  3D: {triangles} triangles in {drawCalls} draw calls, {chunks} baked chunks; UI elements drawn {uiElements}; renderer {Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description}, multisampling {MintlineWindow.ChooseMultisampling(Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description)}x");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         // Every box shows the camera at least one face (two triangles) unless its row is out of view; the UI
@@ -96,9 +99,10 @@ public static class DrawBench
 
         var times = new List<double>(8192);
         var parts = new List<(double Frame, double Wait, double Update, double Draw)>(8192);
-        double updateSum = 0, renderSum = 0, worldSum = 0, trackSum = 0, bakeSum = 0, batchSum = 0, drawSum = 0, staticSum = 0, flushSum = 0;
+        double updateSum = 0, renderSum = 0, worldSum = 0, trackSum = 0, bakeSum = 0, batchSum = 0, drawSum = 0, staticSum = 0, flushSum = 0, presentSum = 0;
         long allocStart = 0, allocEnd = 0, built = 0, dynamic = 0, triangles = 0, calls = 0;
         int phase = 0;
+        double cpuStart = 0, cpuEnd = 0;
         var clock = Stopwatch.StartNew();
         long last = 0;
         bool capped = args.Contains("capped"), idle = args.Contains("idle");
@@ -123,10 +127,12 @@ public static class DrawBench
                 phase = 2;
                 if (traceAllocations) tracer = new ProductionBench.AllocationTracer();
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
+                cpuStart = ProcessCpu();
             }
             else if (phase == 2 && t > 2 + seconds * 1.5)
             {
                 allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                cpuEnd = ProcessCpu();
                 window.Exit();
                 phase = 3;
             }
@@ -135,7 +141,7 @@ public static class DrawBench
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 parts.Add((times[^1], window.WaitSeconds * 1000, window.UpdateSeconds * 1000, drawn * 1000));
                 var w = window.WorldRenderer;
-                updateSum += window.UpdateSeconds; renderSum += window.RenderSeconds; worldSum += window.WorldSeconds;
+                updateSum += window.UpdateSeconds; renderSum += window.RenderSeconds; worldSum += window.WorldSeconds; presentSum += window.PresentSeconds;
                 trackSum += w.TrackSeconds; bakeSum += w.BakeSeconds; batchSum += w.BatchSeconds; staticSum += w.StaticSeconds; flushSum += w.FlushSeconds;
                 built += w.ChunksBuilt; dynamic += w.DynamicMeshes; triangles += w.Triangles; calls += w.DrawCalls;
             }
@@ -148,9 +154,9 @@ public static class DrawBench
         double median = times[n / 2], p99 = times[(int)(n * 0.99)];
         Console.WriteLine($"DrawBench game: {machine!.NotesManagers.Count} rows, {machine.NotesManagers.Sum(x => x.lastSheetIndex)} sheets, time scale {Time.TimeScale}, {n} frames {(capped ? "at the game's frame rate" : "uncapped")}");
         Console.WriteLine($"  frame median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms, max {times[^1]:0.00} ms");
-        Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / n:0.00} ms, draw with present {drawSum * 1000 / n:0.00} ms, drawing calls {renderSum * 1000 / n:0.00} ms (3D {worldSum * 1000 / n:0.00}: track {trackSum * 1000 / n:0.00}, bake {bakeSum * 1000 / n:0.00}, baked draws {staticSum * 1000 / n:0.00}, per-frame batch {batchSum * 1000 / n:0.00}, sending it {flushSum * 1000 / n:0.00})");
+        Console.WriteLine($"  CPU per frame: engine {updateSum * 1000 / n:0.00} ms, drawing calls {renderSum * 1000 / n:0.00} ms, copy to the window {(drawSum - renderSum) * 1000 / n:0.00} ms, present {presentSum * 1000 / n:0.00} ms (3D {worldSum * 1000 / n:0.00}: track {trackSum * 1000 / n:0.00}, bake {bakeSum * 1000 / n:0.00}, baked draws {staticSum * 1000 / n:0.00}, per-frame batch {batchSum * 1000 / n:0.00}, sending it {flushSum * 1000 / n:0.00})");
         Console.WriteLine($"  per frame: {built / (double)n:0.0} chunks baked, {dynamic / (double)n:0} meshes in the per-frame batch, {triangles / n} triangles in {calls / (double)n:0.0} draw calls");
-        Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)n:0} bytes/frame");
+        Console.WriteLine($"  allocated {(allocEnd - allocStart) / (double)n:0} bytes/frame; CPU of every thread (the rasteriser's too) {(cpuEnd - cpuStart) * 1000 / n:0.0} ms a frame");
         var gc = GC.GetGCMemoryInfo();
         using (var self = Process.GetCurrentProcess())
             Console.WriteLine($"  memory: peak resident {self.PeakWorkingSet64 / 1048576.0:0} MB, managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
@@ -163,6 +169,13 @@ public static class DrawBench
         string? problem = ProductionBench.NotHeavyLoad(machine, boosted: !idle);
         if (problem != null) { Console.WriteLine("FAILED: not the heaviest load: " + problem); return 1; }
         return 0;
+    }
+
+    /// <summary>CPU seconds the whole process has used, every thread (the software rasteriser's) included.</summary>
+    static double ProcessCpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalSeconds;
     }
 
     static class BenchScene

@@ -109,6 +109,15 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     public double WorldSeconds { get; private set; }
     /// <summary>Real seconds the last frame waited to keep the target frame rate.</summary>
     public double WaitSeconds { get; private set; }
+    /// <summary>Real seconds the last frame spent being shown (swapping buffers; benchmarks).</summary>
+    public double PresentSeconds { get; private set; }
+
+    protected override void EndDraw()
+    {
+        long t = Stopwatch.GetTimestamp();
+        base.EndDraw();
+        PresentSeconds = Stopwatch.GetElapsedTime(t).TotalSeconds;
+    }
 
     protected override void LoadContent()
     {

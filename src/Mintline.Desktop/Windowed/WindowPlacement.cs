@@ -8,7 +8,7 @@ namespace Mintline.Desktop.Windowed;
 /// Where the window opens and how big: the size and place it had when it was last closed (kept in
 /// <c>window.json</c> in the data folder, apart from the save), or else the largest 9:16 window that fits
 /// 90% of the display's usable height. Never smaller than <see cref="MinWidth"/>×<see cref="MinHeight"/>,
-/// and always at least partly on the display, so a changed monitor cannot hide it.
+/// always at least partly on the display and with its bottom in sight, so a changed monitor cannot hide it.
 /// </summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
 {
@@ -18,6 +18,11 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public const float DisplayShare = 0.9f;
     /// <summary>How much of a remembered window must stay on the display, in pixels each way.</summary>
     const int KeepVisible = 80;
+    /// <summary>
+    /// Room left for a window manager's title bar above a remembered window (its place is the frame's, its size
+    /// the client's, and the frame is not known before the window shows): enough for the usual ones.
+    /// </summary>
+    const int TitleBarAllowance = 40;
 
     /// <summary>The first window on a display whose usable area is the given rectangle: 9:16, centred.</summary>
     public static WindowPlacement Default(int areaX, int areaY, int areaWidth, int areaHeight)
@@ -30,13 +35,19 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return new WindowPlacement(areaX + (areaWidth - w) / 2, areaY + (areaHeight - h) / 2, w, h);
     }
 
-    /// <summary>A remembered placement made usable on this display: at least the minimum size, no larger than the area, and on it.</summary>
+    /// <summary>
+    /// A remembered placement made usable on this display: at least the minimum size, on it, and with its bottom
+    /// (the upgrade tray) in sight under a title bar. A window too big for the area was kept on a bigger display:
+    /// cut to the area it would lose its shape and still run off the bottom, so it opens at this display's first
+    /// size instead.
+    /// </summary>
     public WindowPlacement FitTo(int areaX, int areaY, int areaWidth, int areaHeight)
     {
-        int w = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, areaWidth));
-        int h = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, areaHeight));
+        if (Width > areaWidth || Height > areaHeight - TitleBarAllowance) return Default(areaX, areaY, areaWidth, areaHeight);
+        int w = Math.Max(Width, MinWidth);
+        int h = Math.Max(Height, MinHeight);
         int x = Math.Clamp(X, areaX - w + KeepVisible, areaX + areaWidth - KeepVisible);
-        int y = Math.Clamp(Y, areaY, areaY + areaHeight - KeepVisible);
+        int y = Math.Clamp(Y, areaY, Math.Max(areaY, areaY + areaHeight - TitleBarAllowance - h));
         return new WindowPlacement(x, y, w, h);
     }
 

@@ -4,7 +4,7 @@ namespace Mintline.Game;
 
 /// <summary>
 /// The rewarded offer beside an upgrade left unaffordable: a watched video (or a ticket) buys the upgrade once,
-/// or twice with <see cref="doubleAward"/>, for nothing (the wallet refuses the price the player cannot pay).
+/// or twice with <see cref="doubleAward"/>, for nothing, even when the balance grew past the price while the video played.
 /// </summary>
 public sealed class RVupgradeButton : RewardedButton
 {
@@ -14,8 +14,8 @@ public sealed class RVupgradeButton : RewardedButton
     public override void AwardPlayer()
     {
         if (UpgradeButton == null) return;
-        if (doubleAward) UpgradeButton.OnButtonClicked();
-        UpgradeButton.OnButtonClicked();
+        if (doubleAward) UpgradeButton.OnButtonClickedFree();
+        UpgradeButton.OnButtonClickedFree();
         UpgradeButton.time = UpgradesButton.TimeAfterAward;
         UpgradeButton.DeactivateRV();
     }

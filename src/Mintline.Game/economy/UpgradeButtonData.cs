@@ -95,15 +95,28 @@ public class UpgradeButtonData : Component
 
     /// <summary>
     /// The purchase: charge, raise the price (the formula sees the level before the purchase), raise the level,
-    /// show the new price. The price and level advance even when the wallet refuses the payment: that is how a
-    /// rewarded video gives the upgrade for free; the buttons only offer a paid purchase the balance covers.
+    /// show the new price. The price and level advance even when the wallet refuses the payment; the buttons
+    /// only offer a paid purchase the balance covers, and a rewarded award goes through <see cref="OnClickFree"/>.
     /// </summary>
     public virtual void OnClick()
     {
-        CoinsManager.instance?.removeCoins(priceCurrent);
+        if (!chargeWaived) CoinsManager.instance?.removeCoins(priceCurrent);
         PriceCalculations();
         LevelCurrent = LevelCurrent + 1;
         initializeButton();
+    }
+
+    bool chargeWaived;
+
+    /// <summary>
+    /// The purchase without the charge: a rewarded offer's award. The offer shows only while the price is out
+    /// of reach, but the machine earns on while the video plays, so the balance may cover it by the end.
+    /// </summary>
+    public void OnClickFree()
+    {
+        chargeWaived = true;
+        try { OnClick(); }
+        finally { chargeWaived = false; }
     }
 
     public virtual void PriceCalculations() =>

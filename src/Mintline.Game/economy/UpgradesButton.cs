@@ -80,12 +80,18 @@ public sealed class UpgradesButton : Component
         OnButtonClicked();
     }
 
-    /// <summary>The purchase (a rewarded award calls it too, and the wallet then refuses the unaffordable price).</summary>
-    public void OnButtonClicked()
+    /// <summary>The purchase.</summary>
+    public void OnButtonClicked() => Buy(free: false);
+
+    /// <summary>The purchase a rewarded offer awards: never charged, whatever the balance has grown to meanwhile.</summary>
+    public void OnButtonClickedFree() => Buy(free: true);
+
+    void Buy(bool free)
     {
         if (upgradeButton == null) return;
         anim?.SetTrigger("Pressed");
-        upgradeButton.OnClick();
+        if (free) upgradeButton.OnClickFree();
+        else upgradeButton.OnClick();
         if (upgradeButton.IsMaxedOut()) SetMaxLevel(true);
         checkIntractiblity();
         var gm = Gamemanager.instance;

@@ -20,10 +20,13 @@ public class WindowPlacementTests
     }
 
     [Theory]
-    [InlineData(100, 50, 400, 700, 100, 50, 400, 700)]      // kept as it was
+    [InlineData(100, 20, 400, 700, 100, 20, 400, 700)]      // kept as it was
+    [InlineData(100, 300, 400, 700, 100, 28, 400, 700)]     // lower than this display: up, the tray in sight
     [InlineData(100, 50, 100, 100, 100, 50, 270, 480)]      // never below the minimum
     [InlineData(5000, -300, 400, 700, 1286, 0, 400, 700)]   // a monitor that went away: back on this one
-    [InlineData(-1000, 900, 3000, 3000, -1000, 688, 1366, 768)] // larger than the display: its size
+    [InlineData(-1000, 900, 3000, 3000, 489, 38, 388, 691)]   // larger than the display: its first size
+    [InlineData(120, 40, 518, 921, 489, 38, 388, 691)]        // kept on a taller display: the tray stays in sight
+    [InlineData(120, 40, 518, 768, 489, 38, 388, 691)]        // the display's height: no room for the title bar
     public void A_remembered_place_is_made_to_fit_the_display_it_opens_on(int x, int y, int w, int h, int fx, int fy, int fw, int fh)
     {
         Assert.Equal(new WindowPlacement(fx, fy, fw, fh), new WindowPlacement(x, y, w, h).FitTo(0, 0, 1366, 768));

@@ -46,4 +46,29 @@ public class MapScreenTests
                 $"slot {i} at {r} leaves the tray {tray}");
         }
     }
+
+    [Fact]
+    public void The_idle_hint_leaves_the_tray_its_offers_and_the_mission_strips_clear()
+    {
+        using var game = new GameHost();
+        game.StartMap(1);
+        var hint = Gamemanager.instance!.SpeedUpTutorial!.GetComponent<RectTransform>()!.ScreenRect; // hidden until the player idles
+        var clear = new List<GameObject> { GameObject.Find("UpgradeUI")! };
+        var offers = GameObject.Find("UpgradeOffers")!.Transform;
+        for (int i = 0; i < offers.ChildCount; i++) clear.Add(offers.GetChild(i).GameObject);
+        foreach (var scene in Runtime.Current!.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots) AddStrips(root, clear);
+        Assert.True(offers.ChildCount > 0 && clear.Exists(g => g.Name.StartsWith("MissionStrip")), "the offers and the strips are in the scene");
+        foreach (var g in clear)
+        {
+            var r = g.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.False(hint.Overlaps(r), $"the hint {hint} covers {g.Name} at {r}");
+        }
+    }
+
+    static void AddStrips(GameObject go, List<GameObject> into)
+    {
+        if (go.Name.StartsWith("MissionStrip") && go.Name.Length == "MissionStrip".Length + 1) into.Add(go);
+        foreach (var child in go.Transform.Children) AddStrips(child.GameObject, into);
+    }
 }

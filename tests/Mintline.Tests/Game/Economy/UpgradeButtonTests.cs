@@ -98,6 +98,23 @@ public class UpgradeButtonTests
     }
 
     [Fact]
+    public void An_offer_stays_free_when_the_balance_passes_the_price_while_the_break_plays()
+    {
+        using var game = Map1(5f);
+        game.StartMap(1);
+        var sheet = Button("UpgradeSheet"); // offered twice over
+        game.Host.Run(BonusBreakContent.Get().LoadSeconds + 0.1f);
+        sheet.time = sheet.Delay + 1f;
+        sheet.checkRV();
+        game.Host.Click("UpgradeSheetOffer");
+        CoinsManager.instance!.addCoins(200f, false); // the machine earns on while the player watches
+        float before = CoinsManager.instance.coins;
+        game.Host.Run(BonusBreakContent.Get().VideoSeconds + 0.1f);
+        Assert.Equal(3, sheet.upgradeButton!.LevelCurrent);
+        Assert.True(CoinsManager.instance.coins >= before, $"the free offer charged: {before} before, {CoinsManager.instance.coins} after");
+    }
+
+    [Fact]
     public void A_press_never_buys_what_the_balance_does_not_cover()
     {
         using var game = Map1(100f);
