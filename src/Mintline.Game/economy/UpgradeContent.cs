@@ -9,10 +9,10 @@ public sealed class UpgradeContent
     public const string File = "economy/upgrades.json";
     public const int TutorialSteps = 4;
 
-    public required UpgradeButtonSpec[] Buttons { get; init; }
+    public required UpgradeButtonDefinition[] Buttons { get; init; }
     public required AnimationCurve IncomeCurve { get; init; }
     public required string[] Tutorial { get; init; }
-    public required UpgradeMapSpec[] Maps { get; init; }
+    public required UpgradeMapDefinition[] Maps { get; init; }
     public required UpgradeTrayLook Look { get; init; }
 
     static UpgradeContent? current;
@@ -21,13 +21,13 @@ public sealed class UpgradeContent
 
     public static void Reset() => current = null;
 
-    public UpgradeMapSpec Map(int mapId) => Maps[mapId - 1];
+    public UpgradeMapDefinition Map(int mapId) => Maps[mapId - 1];
 
     /// <summary>Checks the file: a wrong value names the file and the field.</summary>
     public static UpgradeContent Read(ContentNode root, int machineRows)
     {
         var buttonNodes = root.Objects("buttons", 1);
-        var buttons = new UpgradeButtonSpec[buttonNodes.Length];
+        var buttons = new UpgradeButtonDefinition[buttonNodes.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttonNodes[i];
@@ -36,7 +36,7 @@ public sealed class UpgradeContent
             string kind = b.String("kind");
             if (!Enum.TryParse<UpgradeKind>(kind, false, out var parsed) || !Enum.IsDefined(parsed) || char.IsDigit(kind[0]))
                 throw b.Fail("kind", $"must be one of {string.Join(", ", Enum.GetNames<UpgradeKind>())}, found \"{kind}\"");
-            buttons[i] = new UpgradeButtonSpec(name, parsed, b.String("label"), b.Bool("shared"), b.Bool("inherit"), b.Bool("rewarded"), b.Bool("doubleAward"));
+            buttons[i] = new UpgradeButtonDefinition(name, parsed, b.String("label"), b.Bool("shared"), b.Bool("inherit"), b.Bool("rewarded"), b.Bool("doubleAward"));
         }
 
         var curveNode = root.Object("incomeCurve");
@@ -50,7 +50,7 @@ public sealed class UpgradeContent
 
         var mapNodes = root.Objects("maps", GameSetup.MapCount);
         if (mapNodes.Length != GameSetup.MapCount) throw root.Fail("maps", $"must hold exactly {GameSetup.MapCount} maps, found {mapNodes.Length}");
-        var maps = new UpgradeMapSpec[mapNodes.Length];
+        var maps = new UpgradeMapDefinition[mapNodes.Length];
         for (int m = 0; m < maps.Length; m++) maps[m] = ReadMap(mapNodes[m], m + 1, buttons, machineRows);
         // A shared upgrade keeps one price for every map: each map must name the same key and the same first price.
         for (int b = 0; b < buttons.Length; b++)
@@ -64,7 +64,7 @@ public sealed class UpgradeContent
         return new UpgradeContent { Buttons = buttons, IncomeCurve = new AnimationCurve(keys), Tutorial = tutorial, Maps = maps, Look = UpgradeTrayLook.Read(root) };
     }
 
-    static string[] ReadTutorial(ContentNode root, UpgradeButtonSpec[] buttons)
+    static string[] ReadTutorial(ContentNode root, UpgradeButtonDefinition[] buttons)
     {
         var names = new List<string>();
         var list = root.Objects("tutorialSteps", TutorialSteps);
@@ -79,7 +79,7 @@ public sealed class UpgradeContent
         return names.ToArray();
     }
 
-    static UpgradeMapSpec ReadMap(ContentNode m, int mapId, UpgradeButtonSpec[] buttons, int machineRows)
+    static UpgradeMapDefinition ReadMap(ContentNode m, int mapId, UpgradeButtonDefinition[] buttons, int machineRows)
     {
         m.Int("mapId", mapId, mapId);
         int rows = m.Int("rows", 1, machineRows);
@@ -101,6 +101,6 @@ public sealed class UpgradeContent
         }
         for (int i = 0; i < ups.Length; i++)
             if (ups[i] == null) throw m.Fail("upgrades", $"has no prices for \"{buttons[i].Name}\"");
-        return new UpgradeMapSpec(mapId, rows, gate, places, ups);
+        return new UpgradeMapDefinition(mapId, rows, gate, places, ups);
     }
 }

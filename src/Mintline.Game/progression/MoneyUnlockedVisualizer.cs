@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mintline.Engine;
 
 namespace Mintline.Game;
@@ -26,6 +27,10 @@ public sealed class MoneyUnlockedVisualizer : Component
     /// <summary>Which "reload" trigger played last, cycling 1, 2, 3.</summary>
     public int chance;
 
+    // The screen places of the cards at start: after each turn the queue's cards take them front to back, so the
+    // strip always reads reached, next, locked from left to right.
+    Vector2[] slots = Array.Empty<Vector2>();
+
     static readonly string[] ReloadNames = { ReloadTrigger + "1", ReloadTrigger + "2", ReloadTrigger + "3" };
     readonly Action<int> onNewNotes;
 
@@ -39,6 +44,8 @@ public sealed class MoneyUnlockedVisualizer : Component
         for (int i = 0; i < popups.Length; i++) popups[i].notesIndex = isfirsttime ? i : a + i;
         temppopupsData = popups.Length > 2 ? popups[2] : null;
         popupsQueue.Clear();
+        slots = new Vector2[popups.Length];
+        for (int i = 0; i < popups.Length; i++) slots[i] = Mintline.Engine.RectTransform.Of(popups[i].GameObject).AnchoredPosition;
         for (int i = 0; i < popups.Length; i++)
         {
             if (i == popups.Length - 1) ShowLocked(popups[i]);
@@ -65,6 +72,9 @@ public sealed class MoneyUnlockedVisualizer : Component
         card.notesIndex += 3;
         ShowLocked(card);
         popupsQueue.Enqueue(card);
+        int slot = 0;
+        foreach (var c in popupsQueue)
+            if (slot < slots.Length) Mintline.Engine.RectTransform.Of(c.GameObject).AnchoredPosition = slots[slot++];
     }
 
     public void UpdateDependency() { }

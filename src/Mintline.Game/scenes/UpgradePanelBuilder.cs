@@ -30,10 +30,10 @@ public static class UpgradePanelBuilder
 
         for (int i = 0; i < content.Buttons.Length && i < screenLook.SlotCount; i++)
         {
-            var spec = content.Buttons[i];
-            var pricing = map.Pricing(spec.Name);
+            var definition = content.Buttons[i];
+            var pricing = map.Pricing(definition.Name);
             var at = new UiPlacement(new Vector2(0.5f, 0.5f), new Vector2(first + i * step, 0f), screenLook.SlotSize, 0f);
-            var built = BuildButton(holder, offers, spec, pricing, at, look, content, machine);
+            var built = BuildButton(holder, offers, definition, pricing, at, look, content, machine);
             panel.Buttons.Add(built);
         }
 
@@ -99,10 +99,10 @@ public static class UpgradePanelBuilder
         return panel;
     }
 
-    static UpgradePanel.Entry BuildButton(Transform holder, Transform offers, UpgradeButtonSpec spec, UpgradePricing pricing,
+    static UpgradePanel.Entry BuildButton(Transform holder, Transform offers, UpgradeButtonDefinition definition, UpgradePricing pricing,
         UiPlacement at, UpgradeTrayLook look, UpgradeContent content, MachineBuilder.Machine machine)
     {
-        var face = UiKit.Panel(holder, spec.Name, at, Color.white, UpgradeArt.InactiveFace());
+        var face = UiKit.Panel(holder, definition.Name, at, Color.white, UpgradeArt.InactiveFace());
         var go = face.GameObject;
         var group = go.AddComponent<CanvasGroup>(g => g.Alpha = UpgradesButton.DimAlpha);
         var button = go.AddComponent<Button>(b => { b.TargetGraphic = face; b.Interactable = false; });
@@ -110,9 +110,9 @@ public static class UpgradePanelBuilder
 
         var details = UiKit.FullScreen(go.Transform, "Details").GameObject;
         var icon = Child(details.Transform, "Icon", new Vector2(0f, look.IconY), new Vector2(look.IconSize, look.IconSize));
-        icon.AddComponent<Mintline.Engine.Image>(img => { img.Sprite = UpgradeArt.Icon(spec.Kind); img.PreserveAspect = true; img.RaycastTarget = false; });
+        icon.AddComponent<Mintline.Engine.Image>(img => { img.Sprite = UpgradeArt.Icon(definition.Kind); img.PreserveAspect = true; img.RaycastTarget = false; });
         var name = Child(details.Transform, "Name", new Vector2(0f, look.NameY), new Vector2(at.Size.X - 4f, look.NameFont * 1.3f));
-        UiKit.TextOn(name, spec.Label, look.NameFont, look.NameColor, bold: true);
+        UiKit.TextOn(name, definition.Label, look.NameFont, look.NameColor, bold: true);
         var pricePill = Child(details.Transform, "Price", new Vector2(0f, look.PriceY), look.PriceSize);
         UiKit.Fill(pricePill, look.PricePanel, UiKit.PanelSprite()).RaycastTarget = false;
         UiKit.Icon(pricePill.Transform, IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(look.PriceCoin * 0.6f, 0f), look.PriceCoin);
@@ -124,7 +124,7 @@ public static class UpgradePanelBuilder
         var maxed = StatusBlock(go.Transform, "Maxed", IconKind.Tick, look.MaxedText, look);
         maxed.SetActive(false);
 
-        UpgradeButtonData upgrade = spec.Kind switch
+        UpgradeButtonData upgrade = definition.Kind switch
         {
             UpgradeKind.speed => go.AddComponent<UpgradeSpeed>(u => { u.upgrade_type = UpgradeSpeed.UpgradeType.speed; }),
             UpgradeKind.income => go.AddComponent<UpgradeSpeed>(u => { u.upgrade_type = UpgradeSpeed.UpgradeType.income; u.UpgradeFactorcurve = content.IncomeCurve; }),
@@ -132,7 +132,7 @@ public static class UpgradePanelBuilder
             UpgradeKind.row => go.AddComponent<AddNewRowButton>(),
             UpgradeKind.merge => go.AddComponent<MergeNotesButton>(u => u.conifetti = go.AddComponent<ParticleSystem>(p => { p.Space = ParticleSpace.Screen; p.BurstCount = look.MergeConfetti; })),
             UpgradeKind.box => go.AddComponent<BoxTimerUpgrade>(u => u.TrackSet2 = machine.BoxManager),
-            _ => throw new ArgumentOutOfRangeException(nameof(spec)),
+            _ => throw new ArgumentOutOfRangeException(nameof(definition)),
         };
         upgrade.Pricetxt = priceText;
         upgrade.index = pricing.Index;
@@ -140,10 +140,10 @@ public static class UpgradePanelBuilder
         upgrade.pricegrowthFactor = pricing.Growth;
         upgrade.upgradeFactor = pricing.Factor;
         upgrade.MaxLevel = pricing.MaxLevel;
-        upgrade.inheritData = spec.Inherit;
-        upgrade.ShouldUseSameValuesForAllMap = spec.Shared;
+        upgrade.inheritData = definition.Inherit;
+        upgrade.ShouldUseSameValuesForAllMap = definition.Shared;
 
-        RVupgradeButton? offer = spec.Rewarded ? BuildOffer(offers, spec, at, look) : null;
+        RVupgradeButton? offer = definition.Rewarded ? BuildOffer(offers, definition, at, look) : null;
         var controller = go.AddComponent<UpgradesButton>(u =>
         {
             u.CanvasGroup = group;
@@ -157,20 +157,20 @@ public static class UpgradePanelBuilder
             u.LoadingGO = loading;
             u.ButtonDetails = details;
             u.MaxlevelGO = maxed;
-            u.ShouldShowRV = spec.Rewarded;
+            u.ShouldShowRV = definition.Rewarded;
         });
         if (offer != null) offer.UpgradeButton = controller;
-        return new UpgradePanel.Entry(spec, controller, upgrade, at);
+        return new UpgradePanel.Entry(definition, controller, upgrade, at);
     }
 
     /// <summary>
     /// The rewarded offer: a small red pill on the tray's top edge over its button, hidden until offered; its video
     /// mark turns into a ticket while the player holds one, and it waits behind dots while no video is ready.
     /// </summary>
-    static RVupgradeButton BuildOffer(Transform offers, UpgradeButtonSpec spec, UiPlacement at, UpgradeTrayLook look)
+    static RVupgradeButton BuildOffer(Transform offers, UpgradeButtonDefinition definition, UiPlacement at, UpgradeTrayLook look)
     {
         var place = new UiPlacement(new Vector2(0.5f, 0f), new Vector2(at.Position.X, look.OfferY), look.OfferSize, 0f);
-        var pill = UiKit.Panel(offers, spec.Name + "Offer", place, look.OfferColor, UiKit.ButtonSprite());
+        var pill = UiKit.Panel(offers, definition.Name + "Offer", place, look.OfferColor, UiKit.ButtonSprite());
         var button = pill.GameObject.AddComponent<Button>(b => b.TargetGraphic = pill);
         var details = UiKit.FullScreen(pill.Transform, "Details").GameObject;
         var icon = Child(details.Transform, "Video", new Vector2(look.OfferIcon * 0.7f, 0f), new Vector2(look.OfferIcon, look.OfferIcon), new Vector2(0f, 0.5f))
@@ -186,8 +186,8 @@ public static class UpgradePanelBuilder
             o.LoadingImage = loading;
             o.RVicon = icon;
             o.RViconchache = RewardIcons.Video;
-            o.placementname = spec.Name;
-            o.doubleAward = spec.DoubleAward;
+            o.placementname = definition.Name;
+            o.doubleAward = definition.DoubleAward;
         });
         pill.GameObject.SetActive(false);
         return offer;
@@ -205,7 +205,7 @@ public static class UpgradePanelBuilder
         {
             var lockIcon = slots.GetChild(i).Find(IconKind.Lock + "Icon");
             if (lockIcon == null) continue;
-            if (panel.Buttons[i].Spec.Kind != UpgradeKind.merge) { lockIcon.GameObject.SetActive(false); continue; }
+            if (panel.Buttons[i].Definition.Kind != UpgradeKind.merge) { lockIcon.GameObject.SetActive(false); continue; }
             var mark = lockIcon.GameObject.GetComponent<Mintline.Engine.Image>();
             if (mark != null) { mark.Sprite = UpgradeArt.Icon(UpgradeKind.merge); mark.Color = look.EmptyMergeColor; }
         }

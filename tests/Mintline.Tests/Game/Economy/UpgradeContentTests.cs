@@ -6,11 +6,11 @@ namespace Mintline.Tests.Game.Economy;
 public class UpgradeContentTests
 {
     /// <summary>Every store key each upgrade makes on every map, with the first upgrade seen owning it.</summary>
-    static List<string> Clashes(IEnumerable<(string Name, UpgradeButtonSpec Spec, int Index)> upgradesByMap, int mapId, Dictionary<string, string> owners)
+    static List<string> Clashes(IEnumerable<(string Name, UpgradeButtonDefinition Definition, int Index)> upgradesByMap, int mapId, Dictionary<string, string> owners)
     {
         var clashes = new List<string>();
-        foreach (var (name, spec, index) in upgradesByMap)
-            foreach (string key in UpgradeButtonData.KeysOn(index, spec.Shared, spec.Inherit, mapId))
+        foreach (var (name, definition, index) in upgradesByMap)
+            foreach (string key in UpgradeButtonData.KeysOn(index, definition.Shared, definition.Inherit, mapId))
             {
                 if (owners.TryGetValue(key, out var owner) && owner != name) clashes.Add($"{key}: {owner} and {name} on map {mapId}");
                 owners.TryAdd(key, name);
@@ -24,7 +24,7 @@ public class UpgradeContentTests
         var clashes = new List<string>();
         foreach (var map in c.Maps)
         {
-            var list = new List<(string, UpgradeButtonSpec, int)>();
+            var list = new List<(string, UpgradeButtonDefinition, int)>();
             foreach (var b in c.Buttons) list.Add((b.Name, b, map.Pricing(b.Name).Index));
             clashes.AddRange(Clashes(list, map.MapId, owners));
         }
@@ -42,8 +42,8 @@ public class UpgradeContentTests
     public void The_check_sees_a_shared_price_landing_on_a_plain_one()
     {
         // A shared upgrade keeps its price under index + "1": the same key as a plain upgrade of that index on map 1.
-        var shared = new UpgradeButtonSpec("A", UpgradeKind.box, "", Shared: true, Inherit: false, false, false);
-        var plain = new UpgradeButtonSpec("B", UpgradeKind.speed, "", Shared: false, Inherit: false, false, false);
+        var shared = new UpgradeButtonDefinition("A", UpgradeKind.box, "", Shared: true, Inherit: false, false, false);
+        var plain = new UpgradeButtonDefinition("B", UpgradeKind.speed, "", Shared: false, Inherit: false, false, false);
         var clashes = Clashes(new[] { ("A", shared, 3), ("B", plain, 3) }, 1, new());
         Assert.Contains(clashes, c => c.StartsWith("priceCurrent31:", StringComparison.Ordinal));
     }

@@ -117,6 +117,38 @@ public class UnlockDisplayTests
     }
 
     [Fact]
+    public void After_a_declined_award_the_strip_still_reads_reached_next_locked_from_left_to_right()
+    {
+        using var p = new ProgressionHost(s => s.SetInt("LastmoneyUnlockedIndex1", 0));
+        p.Gm.notesIcon = [Pic("i0"), Pic("i1"), Pic("i2"), Pic("i3"), Pic("i4"), Pic("i5")];
+        var panel = AwardPanel();
+        var cards = new PopupsData[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var go = new GameObject("Note" + i);
+            Mintline.Engine.RectTransform.Of(go).AnchoredPosition = new System.Numerics.Vector2((i - 1) * 60f, 0f);
+            cards[i] = go.AddComponent<PopupsData>(c => c.MoneyIconImage = c.GameObject.AddComponent<Image>());
+        }
+        new GameObject("Strip").AddComponent<MoneyUnlockedVisualizer>(v =>
+        {
+            v.moneyAwardPanel = panel; v.popups = cards; v.noteLocked = Pic("locked");
+            v.RefreshAnimation = v.GameObject.AddComponent<Mintline.Engine.Animator>();
+        });
+        p.Host.Frame();
+        string LeftToRight() => string.Join(",", cards.OrderBy(c => Mintline.Engine.RectTransform.Of(c.GameObject).AnchoredPosition.X)
+            .Select(c => c.MoneyIconImage!.Sprite!.Name));
+        Assert.Equal("i0,i1,locked", LeftToRight());
+
+        // The second note was reached and declined: it is now the reached one, the third is next, the fourth locked,
+        // the same order a restart with that note stored shows.
+        panel.NoReward();
+        Assert.Equal("i1,i2,locked", LeftToRight());
+        panel.NoReward();
+        panel.NoReward();
+        Assert.Equal("i3,i4,locked", LeftToRight());
+    }
+
+    [Fact]
     public void Gallery_ticks_notes_up_to_the_highest_reached_and_refreshes_when_opened_after_a_decline()
     {
         using var p = new ProgressionHost(s => s.SetInt("LastmoneyUnlockedIndex1", 1));
