@@ -21,6 +21,11 @@ public static class BalanceBench
     const int DefaultTapGapFrames = 12;
     static readonly Vector2 TapAt = new(270, 480);
     static readonly string[] Cheapest = { "UpgradeSheet", "UpgradeIncome", "UpgradeSpeed", "UpgradeBox" };
+    /// <summary>
+    /// Panels that stop the machine until answered, and the answer a hurried player gives: no to the level-up and
+    /// new-note videos, yes to a finished mission's free reward.
+    /// </summary>
+    static readonly string[] Answers = { "CharacterDecline", "NoteAwardDecline", "MissionPopupClaim" };
 
     public static int Run(string[] args)
     {
@@ -32,6 +37,7 @@ public static class BalanceBench
         var script = new StringBuilder("# A new player's first minutes, written by BalanceBench (replay with --headless --seed 1).\n");
         double? started = null, firstBuy = null, secondRow = null, firstMerge = null;
         var bought = new Dictionary<string, int>();
+        var answered = new Dictionary<string, int>();
 
         using (var session = new GameSession(new LaunchOptions { DataDir = dataDir, Headless = true, Seed = Seed }))
         {
@@ -58,14 +64,22 @@ public static class BalanceBench
             started = session.SecondsPlayed;
             double end = started.Value + minutes * 60.0;
             bool trace = Environment.GetEnvironmentVariable("BALANCE_TRACE") == "1";
+            // BALANCE_MISSIONS=0: a player who leaves finished missions unclaimed, to see the machine's own pace.
+            bool claimMissions = Environment.GetEnvironmentVariable("BALANCE_MISSIONS") != "0";
             int lastTrace = 0;
 
             while (session.SecondsPlayed < end)
             {
+                foreach (var answer in Answers)
+                    if ((claimMissions || answer != MissionScreenBuilder.PopupClaimName) && ClickTargets.Find(answer, out _) != null)
+                    {
+                        ClickTargets.Find(answer, out _)!.ScriptClick();
+                        script.Append("click ").Append(answer).Append('\n');
+                        answered[answer] = answered.GetValueOrDefault(answer) + 1;
+                    }
                 string? pick = Choose();
                 if (pick != null)
                 {
-                    if (pick != "UpgradeRow" && pick != "UpgradeMerge") firstBuy ??= session.SecondsPlayed;
                     firstBuy ??= session.SecondsPlayed;
                     if (pick == "UpgradeMerge") firstMerge ??= session.SecondsPlayed;
                     Click(pick);
@@ -95,6 +109,7 @@ public static class BalanceBench
             Console.WriteLine($"  second row open: {Since(started, secondRow)}");
             Console.WriteLine($"  first merge:     {Since(started, firstMerge)}");
             Console.WriteLine($"  bought: {string.Join(", ", bought.Select(kv => kv.Key + " ×" + kv.Value))}; money left {coins.ToKMB()}");
+            if (answered.Count > 0) Console.WriteLine($"  panels answered: {string.Join(", ", answered.Select(kv => kv.Key + " ×" + kv.Value))}");
         }
         File.WriteAllText(scriptOut, script.ToString());
         Console.WriteLine($"  script: {scriptOut}");

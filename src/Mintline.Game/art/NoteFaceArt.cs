@@ -41,13 +41,29 @@ public static class NoteFaceArt
         p.Fill(q => Sdf.RoundedBox(q, oval, new Vector2(width * 0.27f, height * 0.3f), height * 0.3f), Color.Lerp(light, Color.white, 0.5f));
         p.Fill(q => Sdf.Ring(Sdf.RoundedBox(q, oval, new Vector2(width * 0.27f, height * 0.3f), height * 0.3f), 1.6f), dark);
 
-        float textHeight = height * 0.36f;
-        float maxWidth = width * 0.46f;
-        float w = StrokeFont.Measure(valueText, textHeight);
-        if (w > maxWidth) textHeight *= maxWidth / w;
-        StrokeFont.DrawCentred(p, valueText, oval, textHeight, dark, 0.16f);
-        StrokeFont.DrawCentred(p, valueText, new Vector2(width * 0.12f, height * 0.2f), MathF.Min(height * 0.12f, textHeight * 0.4f), dark, 0.16f);
-        StrokeFont.DrawCentred(p, valueText, new Vector2(width * 0.88f, height * 0.8f), MathF.Min(height * 0.12f, textHeight * 0.4f), dark, 0.16f);
+        // The value's ink (glyphs plus the stroke's width) stays clear of the oval's rounded ends, so "50K" or
+        // "10M" does not run into its ring; a longer value prints smaller.
+        float textHeight = FitHeight(valueText, height * 0.36f, width * 0.40f);
+        StrokeFont.DrawCentred(p, valueText, oval, textHeight, dark, Weight);
+
+        // The corner values keep inside the inner frame: a long one grows inwards from the frame, not across it.
+        float inset = 18f;
+        float small = FitHeight(valueText, MathF.Min(height * 0.12f, textHeight * 0.4f), width * 0.17f);
+        float reach = Inked(valueText, small) / 2f;
+        StrokeFont.DrawCentred(p, valueText, new Vector2(MathF.Max(width * 0.12f, inset + reach), height * 0.2f), small, dark, Weight);
+        StrokeFont.DrawCentred(p, valueText, new Vector2(MathF.Min(width * 0.88f, width - inset - reach), height * 0.8f), small, dark, Weight);
         return t;
+    }
+
+    const float Weight = 0.16f;
+
+    /// <summary>Width of the printed value: the glyphs and the stroke's round ends on either side.</summary>
+    static float Inked(string text, float height) => StrokeFont.Measure(text, height) + Weight * height;
+
+    /// <summary><paramref name="height"/>, or less so that the printed value is at most <paramref name="maxWidth"/> wide.</summary>
+    static float FitHeight(string text, float height, float maxWidth)
+    {
+        float w = Inked(text, height);
+        return w > maxWidth ? height * maxWidth / w : height;
     }
 }

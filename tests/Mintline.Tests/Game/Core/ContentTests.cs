@@ -36,7 +36,7 @@ public class ContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"notesValue\": [1, 2, 5, 10, 20, 50, 100, 200, 500, 1000],", "", "field \"maps[0].notesValue\" is missing")]
+    [InlineData("\"notesValue\": [1, 5, 20, 100, 500, 2000, 10000, 50000, 200000, 1000000],", "", "field \"maps[0].notesValue\" is missing")]
     [InlineData("\"maxNoteLevelToMerge\": 9,", "\"maxNoteLevelToMerge\": 12,", "field \"maps[0].maxNoteLevelToMerge\" must be between 1 and 9, found 12")]
     [InlineData("\"mapId\": 2,", "\"mapId\": 5,", "field \"maps[1].mapId\" must be between 2 and 2, found 5")]
     [InlineData("\"expireTimerDefault\": 1.0,", "\"expireTimerDefault\": \"fast\",", "field \"maps[0].expireTimerDefault\" must be a number")]

@@ -50,7 +50,7 @@ public class NotesManagerTests
         Assert.Equal(new[] { 0, 0, 0, 1, 1 }, LevelsBottomUp(nm));
         Assert.Equal(1, changed);
         Assert.Equal(3, m.Store.GetInt("Notes0Spawned01", -1));
-        Assert.Equal(5 * 0 + 3 * 1 + 2 * 2, m.Gm.NotesValueTotal);
+        Assert.Equal(3 * 1 + 2 * 5, m.Gm.NotesValueTotal); // three notes of 1, two of 5
     }
 
     [Fact]

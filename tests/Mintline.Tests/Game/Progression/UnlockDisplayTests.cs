@@ -31,8 +31,8 @@ public class UnlockDisplayTests
         Assert.False(panel.CheckIfPanelShouldOpen(0));
         Assert.True(panel.CheckIfPanelShouldOpen(2));
         Assert.Equal(2, p.Store.GetInt("LastmoneyUnlockedIndex1"));        // stored before any answer
-        Assert.Equal("是否获得 2 张额外的5 元钞票？", panel.CTAtext!.Value);
-        Assert.Equal("5", panel.notesvaluetxt!.Value);
+        Assert.Equal("是否获得 2 张额外的20 元钞票？", panel.CTAtext!.Value);
+        Assert.Equal("20", panel.notesvaluetxt!.Value);
         Assert.Equal("n2", panel.NotesImage!.Sprite!.Name);
         Assert.False(panel.CheckIfPanelShouldOpen(2));
         Assert.False(panel.CheckIfPanelShouldOpen(1));
@@ -167,7 +167,7 @@ public class UnlockDisplayTests
         gallery.InitializeElements();
         bool[] Ticked() => entries.Select(e => e.Tickmark!.ActiveSelf && !e.LockedImage!.ActiveSelf).ToArray();
         Assert.Equal([true, true, false, false], Ticked());
-        Assert.Equal("10", entries[3].MoneyValue!.Value);
+        Assert.Equal("100", entries[3].MoneyValue!.Value);
         Assert.Equal("i2", entries[2].UnlockedImage!.Sprite!.Name);
 
         Assert.True(panel.CheckIfPanelShouldOpen(2));
