@@ -65,8 +65,9 @@ public sealed record MachineLook
     public required Color IdleColor { get; init; }
     public required Vector2 PerSecSize { get; init; }
     public required float PerSecFontSize { get; init; }
-    /// <summary>The money-per-second pop-up's place relative to the idle earner.</summary>
-    public required Vector2 PerSecOffset { get; init; }
+    /// <summary>Where the money-per-second pop-up starts (its centre on the screen) and its canvas's draw order.</summary>
+    public required Vector2 PerSecPosition { get; init; }
+    public required int PerSecCanvasOrder { get; init; }
     public required float CoinSize { get; init; }
     public required int TapBurst { get; init; }
 
@@ -133,7 +134,8 @@ public sealed record MachineLook
             IdleColor = idle.Color("color"),
             PerSecSize = perSec.Vector2("size"),
             PerSecFontSize = perSec.Float("fontSize", 4f, 200f),
-            PerSecOffset = perSec.Vector2("offset"),
+            PerSecPosition = perSec.Vector2("pos"),
+            PerSecCanvasOrder = perSec.Int("canvasOrder", -100, 100),
             CoinSize = ui.Float("coinSize", 1f, 500f),
             TapBurst = ui.Int("tapBurst", 0, ParticleSystem.MaxParticles),
         };

@@ -106,7 +106,9 @@ public static class MachineBuilder
         var idleAnim = idleGo.AddComponent<Animator>(MachineAnimations.IdleEarner);
         idleGo.AddComponent<IdleEarningAdder>(e => { e.mapIndex = mapId; e.text = idleText; e.anim = idleAnim; });
         m.Collect = ui.AddComponent<CollectMoney>(cm => cm.Particle = ui.AddComponent<ParticleSystem>(p => p.Space = ParticleSpace.Screen));
-        var perSecText = UiElement("MoneyPerSecGain", canvas.Transform, c.IdleEarner + look.PerSecOffset, look.PerSecSize);
+        // The gain pop-up belongs to the screen's money-per-second pill: it draws over the counters and bars.
+        var gainCanvas = Canvas.Create("GainCanvas", look.PerSecCanvasOrder, root.Transform);
+        var perSecText = UiElement("MoneyPerSecGain", gainCanvas.Transform, look.PerSecPosition, look.PerSecSize);
         m.PerSecond = perSecText.AddComponent<MoneyPersec>(p =>
         {
             p.text = perSecText.AddComponent<Text>(t => { t.FontSize = look.PerSecFontSize; t.Alignment = TextAnchor.MiddleCenter; });

@@ -66,6 +66,32 @@ public class MapScreenTests
         }
     }
 
+    [Fact]
+    public void The_gain_pop_up_rises_clear_of_the_counters_and_bars_and_draws_over_them()
+    {
+        using var game = new GameHost();
+        game.StartMap(1);
+        var popup = GameObject.Find("MoneyPerSecGain")!.GetComponent<RectTransform>()!;
+        var start = popup.ScreenRect;
+        float rise = MachineAnimationContent.Get().GainRise * popup.Canvas!.ScaleFactor;
+        var end = start with { Y = start.Y - rise };
+        var screen = GameObject.Find("MoneyMadeBar")!.GetComponent<RectTransform>()!.Canvas!;
+        Assert.True(popup.Canvas.SortOrder > screen.SortOrder, "the pop-up draws over the screen's counters and bars");
+
+        var pill = GameObject.Find("MoneyPersecPanel")!.GetComponent<RectTransform>()!.ScreenRect;
+        // It rises into the pill's line, a little way beside it.
+        bool level = end.Y < pill.YMax && start.YMax > pill.Y;
+        float gap = Math.Max(pill.X - start.XMax, start.X - pill.XMax);
+        Assert.True(level && gap < pill.Height, $"the pop-up {start}..{end} stays beside the money-per-second pill {pill}");
+        var size = screen.RectTransform.ScreenRect;
+        Assert.True(end.Y >= size.Y && start.X >= size.X && start.XMax <= size.XMax, $"the pop-up {end} stays on the screen {size}");
+        foreach (var name in new[] { "MoneyPersecPanel", "MoneyPanel", "TicketPanel", "MoneyMadeBar", "CharacterListButton", "IdleEarner", "NoteGalleryButton" })
+        {
+            var r = GameObject.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.False(start.Overlaps(r) || end.Overlaps(r), $"the pop-up {start}..{end} covers {name} at {r}");
+        }
+    }
+
     static void AddStrips(GameObject go, List<GameObject> into)
     {
         if (go.Name.StartsWith("MissionStrip") && go.Name.Length == "MissionStrip".Length + 1) into.Add(go);
