@@ -143,7 +143,7 @@ public class RVpanel : Component
     {
         if (!advtPlaying || IsDestroyed) return;
         advtPlaying = false;
-        Debug.LogError("Rewardingplayer");
+        Debug.Log("Rewardingplayer");
         if (rvstatus) AwardPlayer();
         else
         {

@@ -82,7 +82,7 @@ public sealed class MissionButton : Component
     /// <summary>Claims slot <paramref name="index"/> through its row in the panel, as the row's own button would.</summary>
     public void ClaimMissionEasy(int index)
     {
-        Debug.LogError("MissionClaimedEasy: " + index.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("MissionClaimedEasy: " + index.ToString(CultureInfo.InvariantCulture));
         var rows = missiontypes?.missioncontainers?.missionContainers;
         if (rows != null && index >= 0 && index < rows.Length) rows[index].ClaimRewardButton?.OnClick.Invoke();
         messagePopup?.SetActive(false);

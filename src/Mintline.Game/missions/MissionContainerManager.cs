@@ -23,7 +23,7 @@ public sealed class MissionContainerManager : Component
     {
         bool first = init.Live is { isFirstSession: true };
         anim?.SetBool(FirstTimeBool, first);
-        if (first) Debug.LogError("isfirstsession");
+        if (first) Debug.Log("isfirstsession");
     }
 
     protected override void OnEnable()

@@ -26,7 +26,7 @@ public sealed class MissionTimeTracker : Component
 
     public MissionTimeTracker() { levelUp = LevelUp; }
 
-    protected override void Awake() => Debug.LogError(FilePath);
+    protected override void Awake() => Debug.Log(FilePath);
 
     protected override void Start()
     {
@@ -47,7 +47,7 @@ public sealed class MissionTimeTracker : Component
     {
         sb.AppendFormat(CultureInfo.CurrentCulture, "{0},{1},{2}", chrIndex, time, calculateRewardsString()).Append(Environment.NewLine);
         time = 0f;
-        Debug.LogError("WritingDataToFile");
+        Debug.Log("WritingDataToFile");
     }
 
     /// <summary>The third column: the stored estimates of maps 1 and 2 added, in short money form.</summary>

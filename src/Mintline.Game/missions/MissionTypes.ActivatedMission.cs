@@ -127,7 +127,7 @@ public sealed partial class MissionTypes
             else
             {
                 isCharacterTypeMission = false;
-                Debug.LogError(missionData.name);
+                if (!string.IsNullOrEmpty(missionData.name)) Debug.Log(missionData.name);
                 SpriteIcon = registry.KindIcon(mission.index);
             }
             mission.action += addProgress;

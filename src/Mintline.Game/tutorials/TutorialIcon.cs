@@ -36,7 +36,7 @@ public sealed class TutorialIcon : Component
     public void InitTutorials()
     {
         int steps = TutorialStepsCompleted;
-        Debug.LogWarning("Tutorial steps completed: " + steps.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("Tutorial steps completed: " + steps.ToString(CultureInfo.InvariantCulture));
         if (isInitialized)
         {
             if (steps >= TutorialButtons.Length) PlainFinish();
