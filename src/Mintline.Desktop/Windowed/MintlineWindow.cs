@@ -36,7 +36,7 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     int lastWheel, targetRate = -1;
     readonly SdlMouseButtons? mouseButtons;
     readonly SdlMouseButtons.Edge[] edges = new SdlMouseButtons.Edge[64];
-    readonly HashSet<Keys> held = new();
+    readonly HashSet<Mintline.Engine.Key> held = new();
     readonly WindowPlacement opening;
     /// <summary>The windowed place to come back to from fullscreen and to remember at close.</summary>
     WindowPlacement windowed;
@@ -275,15 +275,14 @@ sealed class MintlineWindow : Microsoft.Xna.Framework.Game, IFrameCapture
     void OnKey(Keys key, bool down)
     {
         if (!KeyMap.ToEngine.TryGetValue(key, out var k)) return;
-        if (down) held.Add(key); else held.Remove(key);
+        if (down) held.Add(k); else held.Remove(k);
         session.Runtime.Input.SetKey(k, down);
     }
 
     /// <summary>Focus went elsewhere: what the window will never hear come up is let go now.</summary>
     void ReleaseHeld()
     {
-        foreach (var key in held)
-            if (KeyMap.ToEngine.TryGetValue(key, out var k)) session.Runtime.Input.SetKey(k, false);
+        foreach (var k in held) session.Runtime.Input.SetKey(k, false);
         held.Clear();
         var input = session.Runtime.Input;
         if (mouseButtons != null && input.GetPointer(0)) input.SetPointer(0, false, input.PointerPosition(0));

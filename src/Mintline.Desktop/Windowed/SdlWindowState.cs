@@ -26,26 +26,20 @@ static unsafe class SdlWindowState
     public static bool IsMinimized(IntPtr window) => GetFlags != null && window != IntPtr.Zero && (GetFlags(window) & Minimized) != 0;
 
     /// <summary>The part of the window's display not taken by panels and docks, in screen pixels.</summary>
-    public static bool TryUsableBounds(IntPtr window, out int x, out int y, out int width, out int height)
-    {
-        x = y = width = height = 0;
-        if (GetUsableBounds == null || GetDisplayIndex == null || window == IntPtr.Zero) return false;
-        int display = GetDisplayIndex(window);
-        if (display < 0) display = 0;
-        SdlRect r;
-        if (GetUsableBounds(display, &r) != 0 || r.W <= 0 || r.H <= 0) return false;
-        (x, y, width, height) = (r.X, r.Y, r.W, r.H);
-        return true;
-    }
+    public static bool TryUsableBounds(IntPtr window, out int x, out int y, out int width, out int height) =>
+        TryBounds(GetUsableBounds, window, out x, out y, out width, out height);
 
     /// <summary>The whole of the window's display, in screen pixels.</summary>
-    public static bool TryDisplayBounds(IntPtr window, out int x, out int y, out int width, out int height)
+    public static bool TryDisplayBounds(IntPtr window, out int x, out int y, out int width, out int height) =>
+        TryBounds(GetBounds, window, out x, out y, out width, out height);
+
+    static bool TryBounds(delegate* unmanaged[Cdecl]<int, SdlRect*, int> query, IntPtr window, out int x, out int y, out int width, out int height)
     {
         x = y = width = height = 0;
-        if (GetBounds == null || GetDisplayIndex == null || window == IntPtr.Zero) return false;
+        if (query == null || GetDisplayIndex == null || window == IntPtr.Zero) return false;
         int display = Math.Max(0, GetDisplayIndex(window));
         SdlRect r;
-        if (GetBounds(display, &r) != 0 || r.W <= 0 || r.H <= 0) return false;
+        if (query(display, &r) != 0 || r.W <= 0 || r.H <= 0) return false;
         (x, y, width, height) = (r.X, r.Y, r.W, r.H);
         return true;
     }

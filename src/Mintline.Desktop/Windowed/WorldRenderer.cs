@@ -116,8 +116,6 @@ sealed class WorldRenderer : IDisposable
         Track();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         ChunksBuilt = 0;
-        // Chunks drawn from an atlas page that has since been replaced hold stale picture places.
-        foreach (var c in chunks) if (c.InAtlas && c.AtlasGeneration != atlas.Generation) c.Dirty = true;
         for (int i = chunks.Count - 1; i >= 0; i--)
         {
             var c = chunks[i];
@@ -125,7 +123,8 @@ sealed class WorldRenderer : IDisposable
             // (a belt while it scrolls) is kept for its meshes' return.
             c.EmptyFrames = c.Members.Count == 0 ? c.EmptyFrames + 1 : 0;
             if (c.EmptyFrames > EmptyFramesToDrop) { Drop(c, i); continue; }
-            if (!c.Dirty) continue;
+            // A chunk drawn from an atlas page that has since been replaced holds stale picture places.
+            if (!c.Dirty && !(c.InAtlas && c.AtlasGeneration != atlas.Generation)) continue;
             Build(c);
             ChunksBuilt++;
         }
@@ -359,7 +358,7 @@ sealed class WorldRenderer : IDisposable
         foreach (var c in list) if (c.Members.Count < capacity) { chunk = c; break; }
         if (chunk == null)
         {
-            chunk = new Chunk(s.Root, inAtlas ? null : mat.MainTexture, inAtlas);
+            chunk = new Chunk(key, inAtlas ? null : mat.MainTexture, inAtlas);
             list.Add(chunk);
             chunks.Add(chunk);
         }
@@ -380,11 +379,10 @@ sealed class WorldRenderer : IDisposable
     void Drop(Chunk c, int index)
     {
         chunks.RemoveAt(index);
-        var key = (c.Root, c.InAtlas ? atlas : (object?)c.Texture ?? NoPicture);
-        if (chunksByKey.TryGetValue(key, out var list))
+        if (chunksByKey.TryGetValue(c.Key, out var list))
         {
             list.Remove(c);
-            if (list.Count == 0) chunksByKey.Remove(key);
+            if (list.Count == 0) chunksByKey.Remove(c.Key);
         }
         c.Dispose();
     }
@@ -607,7 +605,9 @@ sealed class WorldRenderer : IDisposable
 
     sealed class Chunk : IDisposable
     {
-        public Chunk(Transform? root, Texture? texture, bool inAtlas) { Root = root; Texture = texture; InAtlas = inAtlas; }
+        public Chunk((Transform? Root, object Picture) key, Texture? texture, bool inAtlas) { Key = key; Root = key.Root; Texture = texture; InAtlas = inAtlas; }
+        /// <summary>Where the chunk is listed in the lookup by group and picture.</summary>
+        public readonly (Transform? Root, object Picture) Key;
         /// <summary>Drawn from the atlas page (its members' pictures mapped into it).</summary>
         public readonly bool InAtlas;
         public readonly Transform? Root;

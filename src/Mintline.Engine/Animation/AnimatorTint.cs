@@ -11,14 +11,17 @@ internal sealed class AnimatorTint
     readonly List<MeshRenderer> renderers = new();
     Color[] rest = Array.Empty<Color>();
 
-    public AnimatorTint(GameObject go) => Collect(go);
+    public AnimatorTint(GameObject go)
+    {
+        Collect(go);
+        rest = new Color[renderers.Count];
+    }
 
     void Collect(GameObject go)
     {
         var list = go.Components;
         for (int i = 0; i < list.Count; i++) if (list[i] is MeshRenderer r) renderers.Add(r);
         foreach (var child in go.Transform.Children) Collect(child.GameObject);
-        rest = new Color[renderers.Count];
     }
 
     /// <summary>Moves the flash from <paramref name="from"/> to <paramref name="to"/> (0 is each mesh's own colour).</summary>
