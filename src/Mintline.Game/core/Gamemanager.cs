@@ -91,7 +91,6 @@ public sealed partial class Gamemanager : Component
     readonly Action<bool> onMusicPause;
     RunEvents? runEvents;
     SaveSteps? saveSteps;
-    float savedEstimate;
     Vector3 gravityBefore;
     readonly char[] perSecondChars = new char[ExtensionClass.MaxChars + 8];
 
@@ -286,8 +285,9 @@ public sealed partial class Gamemanager : Component
     {
         var award = GameObject.Runtime.Services.Find<INewNoteAward>();
         if (award != null && award.CheckIfPanelShouldOpen(resultantLevel)) Invoke(openMoneyPanelAfterDelay, 1f);
-        if (resultantLevel == 3) RunEvents.Of(GameObject.Runtime).RaiseMissionProgress(MissionKind.NewNoteLevel3, 3);
-        else if (resultantLevel == 2) RunEvents.Of(GameObject.Runtime).RaiseMissionProgress(MissionKind.NewNoteLevel2, 2);
+        var events = runEvents ??= RunEvents.Of(GameObject.Runtime);
+        if (resultantLevel == 3) events.RaiseMissionProgress(MissionKind.NewNoteLevel3, 3);
+        else if (resultantLevel == 2) events.RaiseMissionProgress(MissionKind.NewNoteLevel2, 2);
     }
 
     public void openMoneyPanelAfterDelay()
@@ -325,10 +325,10 @@ public sealed partial class Gamemanager : Component
     {
         var steps = saveSteps ?? SaveSteps.Of(GameObject.Runtime);
         steps.Run(SaveStep.MoneyMadeBar);
-        savedEstimate = _IncomeFactor * NotesValueTotal * _Speed * MoneyPerSecondFactor;
-        monepersecapprox = (int)MathF.Truncate(savedEstimate);
+        float estimate = _IncomeFactor * NotesValueTotal * _Speed * MoneyPerSecondFactor;
+        monepersecapprox = (int)MathF.Truncate(estimate);
         steps.Run(SaveStep.MiniGameCountdown);
-        Debug.Log("Money per second: " + savedEstimate.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("Money per second: " + estimate.ToString(CultureInfo.InvariantCulture));
         steps.Run(SaveStep.ReminderNotifications);
         steps.Run(SaveStep.ActivatedMissions);
         steps.Run(SaveStep.OfflineTime);
@@ -344,22 +344,22 @@ public sealed partial class Gamemanager : Component
     {
         if (!Input.GetMouseButtonDown(0)) return 0;
         int taps = 0;
-        for (int i = 0; i < Input.PointerEdgeCount; i++)
-        {
-            var e = Input.GetPointerEdge(i);
-            if (e.PointerId == 0 && e.Down && !EventSystem.WasEdgeOverUI(i)) taps++;
-        }
+        for (int i = 0; i < Input.PointerEdgeCount; i++) if (IsTap(i, out _)) taps++;
         return taps;
+    }
+
+    /// <summary>Whether this frame's pointer edge <paramref name="i"/> is a press of pointer 0 outside the controls.</summary>
+    static bool IsTap(int i, out Vector2 position)
+    {
+        var e = Input.GetPointerEdge(i);
+        position = e.Position;
+        return e.PointerId == 0 && e.Down && !EventSystem.WasEdgeOverUI(i);
     }
 
     /// <summary>A tap effect where each of this frame's taps landed.</summary>
     void PlayTapEffects()
     {
-        for (int i = 0; i < Input.PointerEdgeCount; i++)
-        {
-            var e = Input.GetPointerEdge(i);
-            if (e.PointerId == 0 && e.Down && !EventSystem.WasEdgeOverUI(i)) tapmanager?.PlayTap(e.Position);
-        }
+        for (int i = 0; i < Input.PointerEdgeCount; i++) if (IsTap(i, out var at)) tapmanager?.PlayTap(at);
     }
 
     void PressStartButton()

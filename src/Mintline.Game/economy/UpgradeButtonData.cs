@@ -38,10 +38,26 @@ public class UpgradeButtonData : Component
     bool Inherits => inheritData && MapId != 1;
 
     /// <summary>The store key the price is read from and written to.</summary>
-    public string PriceKey => PriceKeyFor(index, ShouldUseSameValuesForAllMap, MapId);
+    public string PriceKey => Keys().Price;
 
     /// <summary>The store key the level is read from and written to.</summary>
-    public string LevelKey => LevelKeyFor(index, ShouldUseSameValuesForAllMap, MapId);
+    public string LevelKey => Keys().Level;
+
+    // The keys are read on every money change; they are spelt again only when what they are made of changes.
+    (int Index, bool Shared, int MapId) keysFor = (-1, false, -1);
+    (string Price, string Level, string InheritedPrice, string InheritedLevel) keys;
+
+    (string Price, string Level, string InheritedPrice, string InheritedLevel) Keys()
+    {
+        var now = (index, ShouldUseSameValuesForAllMap, MapId);
+        if (now != keysFor)
+        {
+            keys = (PriceKeyFor(index, now.ShouldUseSameValuesForAllMap, now.MapId), LevelKeyFor(index, now.ShouldUseSameValuesForAllMap, now.MapId),
+                PriceKeyFor(index, false, now.MapId - 1), LevelKeyFor(index, false, now.MapId - 1));
+            keysFor = now;
+        }
+        return keys;
+    }
 
     /// <summary>An upgrade's price key on a map: its index and the map id, or its index and "1" when shared.</summary>
     public static string PriceKeyFor(int index, bool shared, int mapId) =>
@@ -68,7 +84,7 @@ public class UpgradeButtonData : Component
         get
         {
             if (!ShouldUseSameValuesForAllMap && Inherits)
-                return PlayerPrefs.GetFloat(PriceKey, PlayerPrefs.GetFloat(PriceKeyFor(index, false, MapId - 1), DefaultPrice));
+                return PlayerPrefs.GetFloat(PriceKey, PlayerPrefs.GetFloat(Keys().InheritedPrice, DefaultPrice));
             return PlayerPrefs.GetFloat(PriceKey, DefaultPrice);
         }
         set => PlayerPrefs.SetFloat(PriceKey, value);
@@ -79,7 +95,7 @@ public class UpgradeButtonData : Component
         get
         {
             if (!ShouldUseSameValuesForAllMap && Inherits)
-                return PlayerPrefs.GetInt(LevelKey, PlayerPrefs.GetInt(LevelKeyFor(index, false, MapId - 1), 1));
+                return PlayerPrefs.GetInt(LevelKey, PlayerPrefs.GetInt(Keys().InheritedLevel, 1));
             return PlayerPrefs.GetInt(LevelKey, 1);
         }
         set => PlayerPrefs.SetInt(LevelKey, value);

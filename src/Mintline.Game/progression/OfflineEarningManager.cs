@@ -106,9 +106,7 @@ public sealed class OfflineEarningManager : Component
         return ((float)amount).ToKMB();
     }
 
-    static long StoredRateSum() =>
-        (long)PlayerPrefs.GetInt(PrefKeys.WithSuffix(PrefKeys.MonePerSecApprox, 1), 0)
-        + PlayerPrefs.GetInt(PrefKeys.WithSuffix(PrefKeys.MonePerSecApprox, 2), 0);
+    static long StoredRateSum() => MissionTypes.CustomMissionsType.StoredRateEstimates();
 
     static int ClampToInt(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 }

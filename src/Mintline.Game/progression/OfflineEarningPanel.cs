@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Mintline.Engine;
 
@@ -25,7 +26,7 @@ public sealed class OfflineEarningPanel : RewardedButton
 
     public void Init(int rewards)
     {
-        OfflineRewardsEarned?.SetText("+" + ((float)rewards).ToKMB());
+        OfflineRewardsEarned?.SetText(string.Format(CultureInfo.InvariantCulture, AmountFormat, ((float)rewards).ToKMB()));
         Rewards = rewards;
         if (nothanks != null)
         {

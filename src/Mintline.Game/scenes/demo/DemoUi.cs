@@ -13,9 +13,8 @@ static class DemoUi
     static readonly Color Blue = new(0.28f, 0.58f, 0.95f);
     static readonly Color Purple = new(0.6f, 0.42f, 0.92f);
 
-    public static Sprite ButtonSprite => new("button", ArtLibrary.Get("button"), null, new Vector4(32, 32, 32, 32));
-    public static Sprite PanelSprite => new("panel", ArtLibrary.Get("panel"), null, new Vector4(30, 30, 30, 30));
-    static Sprite IconSprite(IconKind k) => new(k.ToString(), GameArt.Icon(k));
+    static Sprite ButtonSprite => UiKit.ButtonSprite();
+    static Sprite PanelSprite => UiKit.PanelSprite();
 
     public static void Build()
     {
@@ -109,19 +108,10 @@ static class DemoUi
         taps.GameObject.AddComponent<DemoRepeat>(r => r.Interval = 1.3f);
     }
 
-    static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Sprite sprite)
-    {
-        var rt = RectTransform.Create(name, parent, r => { r.SetAnchor(anchor); r.Pivot = new Vector2(0.5f, 0.5f); r.AnchoredPosition = pos; r.SizeDelta = size; });
-        return rt.GameObject.AddComponent<Image>(i => { i.Sprite = sprite; i.Color = color; i.Type = sprite.HasBorder ? ImageType.Sliced : ImageType.Simple; });
-    }
+    static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Sprite sprite) =>
+        UiKit.Panel(parent, name, new UiPlacement(anchor, pos, size, 0f), color, sprite);
 
-    static Image Icon(Transform parent, IconKind kind, Vector2 anchor, Vector2 pos, float size)
-    {
-        var img = Panel(parent, kind + "Icon", anchor, pos, new Vector2(size, size), Color.white, IconSprite(kind));
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
-        return img;
-    }
+    static Image Icon(Transform parent, IconKind kind, Vector2 anchor, Vector2 pos, float size) => UiKit.Icon(parent, kind, anchor, pos, size);
 
     static Text Label(Transform parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align, bool bold = false, bool wrap = false)
     {
